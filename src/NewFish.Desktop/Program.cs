@@ -1,0 +1,41 @@
+using NewFish.Platform.Host;
+using NewFish.Scenes;
+
+namespace NewFish.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"New Fish {Application.Version}");
+            return 0;
+        }
+
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(options);
+            host.Boot(SceneCatalog.RegisterAll);
+            host.RunToEnd();
+            return 0;
+        }
+
+        Console.Error.WriteLine("error: the window host is not built yet; run with --headless");
+        return 1;
+    }
+}

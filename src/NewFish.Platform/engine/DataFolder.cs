@@ -1,0 +1,40 @@
+namespace NewFish.Platform.Engine;
+
+/// <summary>
+/// Where the game keeps its files (preferences, log, analytics, caches): the --data-dir option, else
+/// $XDG_DATA_HOME/newfish (~/.local/share/newfish) on Linux and the app-data folder elsewhere.
+/// </summary>
+public static class DataFolder
+{
+    private static string? path;
+
+    public static string Path
+    {
+        get => path ??= DefaultPath();
+        set => path = System.IO.Path.GetFullPath(value);
+    }
+
+    public static string File(string name) => System.IO.Path.Combine(Ensure(), name);
+
+    public static string Ensure()
+    {
+        Directory.CreateDirectory(Path);
+        return Path;
+    }
+
+    public static string DefaultPath()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg))
+            {
+                xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            }
+
+            return System.IO.Path.Combine(xdg, "newfish");
+        }
+
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "NewFish");
+    }
+}

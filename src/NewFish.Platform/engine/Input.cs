@@ -1,0 +1,75 @@
+namespace NewFish.Platform.Engine;
+
+/// <summary>
+/// Input state for the current frame. Hosts set raw states between frames; the engine turns them into
+/// held, pressed-this-frame and released-this-frame at the start of each frame.
+/// </summary>
+public static class Input
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static bool[] raw = new bool[KeyCount];
+    private static bool[] held = new bool[KeyCount];
+    private static bool[] previous = new bool[KeyCount];
+    private static bool[] tapPending = new bool[KeyCount];
+
+    /// <summary>Gamepad left stick, each axis in [-1, 1] (+Y forward).</summary>
+    public static Vector2 GamepadStick { get; set; }
+
+    /// <summary>Pointer position in screen pixels (origin top-left).</summary>
+    public static Vector2 PointerPosition { get; set; }
+
+    /// <summary>Mouse movement this frame in pixels, for camera look.</summary>
+    public static Vector2 PointerDelta { get; set; }
+
+    public static float ScrollDelta { get; set; }
+
+    public static bool GetKey(Key key) => held[(int)key];
+
+    public static bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+
+    public static bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
+
+    /// <summary>The phone's back key: Escape on the keyboard, Start on a gamepad.</summary>
+    public static bool BackKeyDown => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadStart);
+
+    /// <summary>Movement axes from WASD, the arrows and the gamepad stick, clamped to length 1 (+Y forward).</summary>
+    public static Vector2 MoveAxes
+    {
+        get
+        {
+            var x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+            var y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+            var v = new Vector2(x, y) + GamepadStick;
+            var len = v.Length();
+            return len > 1f ? v / len : v;
+        }
+    }
+
+    /// <summary>Host side: the key's physical state.</summary>
+    public static void SetKey(Key key, bool down) => raw[(int)key] = down;
+
+    /// <summary>Host side: a press and release that still counts as one frame held.</summary>
+    public static void Tap(Key key) => tapPending[(int)key] = true;
+
+    internal static void BeginFrame()
+    {
+        (previous, held) = (held, previous);
+        for (var i = 0; i < KeyCount; i++)
+        {
+            held[i] = raw[i] || tapPending[i];
+            tapPending[i] = false;
+        }
+    }
+
+    internal static void Reset()
+    {
+        raw = new bool[KeyCount];
+        held = new bool[KeyCount];
+        previous = new bool[KeyCount];
+        tapPending = new bool[KeyCount];
+        GamepadStick = Vector2.Zero;
+        PointerPosition = Vector2.Zero;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace NewFish.Platform.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,34 @@
+namespace NewFish.Platform.Engine;
+
+/// <summary>Small float helpers used across the game.</summary>
+public static class Mathx
+{
+    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var d = target - current;
+        var len = d.Length();
+        return len <= maxDistance || len == 0 ? target : current + (d / len * maxDistance);
+    }
+
+    /// <summary>The vector with its Y set to zero.</summary>
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Unsigned angle between two directions in degrees.</summary>
+    public static float Angle(Vector3 a, Vector3 b)
+    {
+        var denom = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (denom < 1e-12f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denom, -1f, 1f)) * Angles.Rad2Deg;
+    }
+}

@@ -1,0 +1,151 @@
+namespace NewFish.Platform.Engine;
+
+/// <summary>One-shot and repeating delayed calls in scaled time; they end with their owner.</summary>
+internal static class Timers
+{
+    private static readonly List<Entry> Entries = new(32);
+    private static readonly List<Entry> Added = new(8);
+    private static bool ticking;
+
+    public static void Schedule(Component owner, Action action, float delay, float repeat)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var e = new Entry(owner, action, Time.ScaledTotal + Math.Max(0f, delay), repeat);
+        (ticking ? Added : Entries).Add(e);
+    }
+
+    public static void Cancel(Component owner, Action action)
+    {
+        foreach (var e in Entries)
+        {
+            if (ReferenceEquals(e.Owner, owner) && e.Action.Equals(action))
+            {
+                e.Cancelled = true;
+            }
+        }
+
+        foreach (var e in Added)
+        {
+            if (ReferenceEquals(e.Owner, owner) && e.Action.Equals(action))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    public static void CancelAll(Component owner)
+    {
+        foreach (var e in Entries)
+        {
+            if (ReferenceEquals(e.Owner, owner))
+            {
+                e.Cancelled = true;
+            }
+        }
+
+        foreach (var e in Added)
+        {
+            if (ReferenceEquals(e.Owner, owner))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    public static bool Has(Component owner)
+    {
+        foreach (var e in Entries)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner))
+            {
+                return true;
+            }
+        }
+
+        foreach (var e in Added)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public static void Tick()
+    {
+        ticking = true;
+        try
+        {
+            for (var i = 0; i < Entries.Count; i++)
+            {
+                var e = Entries[i];
+                if (e.Cancelled)
+                {
+                    continue;
+                }
+
+                if (!e.Owner.Exists())
+                {
+                    e.Cancelled = true;
+                    continue;
+                }
+
+                if (Time.ScaledTotal < e.DueAt)
+                {
+                    continue;
+                }
+
+                if (e.Repeat > 0f)
+                {
+                    e.DueAt += e.Repeat;
+                }
+                else
+                {
+                    e.Cancelled = true;
+                }
+
+                try
+                {
+                    e.Action();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"Delayed call on '{e.Owner.GameObject.Name}' failed: {ex}");
+                }
+            }
+        }
+        finally
+        {
+            ticking = false;
+        }
+
+        Entries.RemoveAll(static e => e.Cancelled);
+        if (Added.Count > 0)
+        {
+            Entries.AddRange(Added);
+            Added.Clear();
+        }
+    }
+
+    public static void Reset()
+    {
+        Entries.Clear();
+        Added.Clear();
+        ticking = false;
+    }
+
+    private sealed class Entry(Component owner, Action action, double dueAt, float repeat)
+    {
+        public Component Owner { get; } = owner;
+
+        public Action Action { get; } = action;
+
+        public double DueAt { get; set; } = dueAt;
+
+        public float Repeat { get; } = repeat;
+
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,153 @@
+namespace NewFish.Platform.Host;
+
+/// <summary>
+/// Runs the engine without a window: fixed 1/60 s frames as fast as possible, scripted input, log lines
+/// collected in memory (and in the data folder's log file). Tests and --headless runs use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private ScriptRunner? script;
+    private bool disposed;
+
+    public HeadlessHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+    }
+
+    public HostOptions Options { get; }
+
+    /// <summary>Set by the quit script command, <see cref="Application.Quit"/> or --quit-after.</summary>
+    public bool QuitRequested => Application.QuitRequested || (script?.QuitRequested ?? false) ||
+        (Options.QuitAfter is { } q && Time.UnscaledTime >= q);
+
+    /// <summary>What a screenshot command does; headless runs log that there is nothing to capture.</summary>
+    public Action<string> Screenshot { get; set; } = path => Log.Info($"screenshot skipped (no window): {path}");
+
+    /// <summary>
+    /// Resets the engine and starts the game: data folder, log file, preferences, seed, content registration,
+    /// then the first scene (the --scene option's, else build index 0).
+    /// </summary>
+    public void Boot(Action registerContent)
+    {
+        ArgumentNullException.ThrowIfNull(registerContent);
+        GameLoop.Reset();
+        HostContext.Options = Options;
+        if (Options.DataDir is not null)
+        {
+            DataFolder.Path = Options.DataDir;
+        }
+
+        if (Options.ConsoleLog)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
+        try
+        {
+            Log.AddSink(new FileLogSink(DataFolder.File("newfish.log")));
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
+        }
+
+        Prefs.Prefs.Store = Prefs.PreferenceStore.Open(DataFolder.File(Prefs.PreferenceStore.FileName));
+        if (Options.Seed is { } seed)
+        {
+            Rand.Seed(seed);
+        }
+
+        Log.Info($"New Fish {Application.Version} starting; data in {DataFolder.Path}");
+        if (Options.ScriptFile is not null)
+        {
+            try
+            {
+                script = ScriptRunner.FromFile(Options.ScriptFile, path => Screenshot(path));
+            }
+            catch (IOException ex)
+            {
+                Log.Error($"Script '{Options.ScriptFile}' not read: {ex.Message}");
+            }
+        }
+
+        registerContent();
+        if (Options.StartScene is { } start)
+        {
+            SceneManager.LoadScene(start);
+        }
+        else
+        {
+            SceneManager.LoadScene(0);
+        }
+    }
+
+    /// <summary>One frame: the script's commands due now, then the engine.</summary>
+    public void Step(float realDelta = Time.FixedStep)
+    {
+        script?.Tick(realDelta);
+        GameLoop.Step(realDelta);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Time.FixedStep));
+
+    /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)MathF.Ceiling(maxSeconds / Time.FixedStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Runs until a quit, or the script has ended (with no script: until --quit-after, at most an hour).</summary>
+    public void RunToEnd()
+    {
+        var limit = Options.QuitAfter is { } q ? q + 1 : 3600f;
+        var frames = (int)MathF.Ceiling(limit / Time.FixedStep);
+        for (var i = 0; i < frames && !QuitRequested; i++)
+        {
+            if (script is { Finished: true })
+            {
+                break;
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Tells components the game ends and writes pending preferences and log lines.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Application.NotifyQuitting();
+        Prefs.Prefs.Save();
+        Log.Info("New Fish stopped");
+        Log.Flush();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace NewFish.Platform.Host;
+
+/// <summary>The command-line options both hosts take.</summary>
+public sealed record HostOptions
+{
+    public const string Usage = """
+        Usage: NewFish.Desktop [options]
+          --headless              run without a window, as fast as possible (1/60 s frames)
+          --data-dir DIR          preferences, log, analytics and caches (default: the user's data folder)
+          --script FILE           timed input: wait, key, click, focus, screenshot, log, quit (see README)
+          --remote-config FILE    the remote-configuration server file (JSON)
+          --ads FILE              fill, latency and errors of the simulated ad network (JSON)
+          --consent FILE          the simulated consent service (JSON)
+          --set KEY=VALUE         a setting (store and privacy links, services switches); repeatable
+          --seed N                seed the random numbers
+          --scene NAME            start in this scene instead of the splash
+          --quit-after SECONDS    quit after this many seconds of game time
+          --windowed WxH          window size (default 1280x720)
+          --screenshot PATH       save a screenshot of the first drawn frame after start-up and go on
+          --version               print the version and exit
+          --help                  print this help and exit
+        """;
+
+    public bool Headless { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public string? RemoteConfigFile { get; init; }
+
+    public string? AdsFile { get; init; }
+
+    public string? ConsentFile { get; init; }
+
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
+    public int? Seed { get; init; }
+
+    public string? StartScene { get; init; }
+
+    public float? QuitAfter { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public string? Screenshot { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Echo log lines to standard output.</summary>
+    public bool ConsoleLog { get; init; }
+
+    /// <summary>A setting's value, or the fallback when unset.</summary>
+    public string Setting(string key, string fallback) => Settings.TryGetValue(key, out var v) ? v : fallback;
+
+    /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new HostOptions();
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"option {a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": o = o with { Headless = true, ConsoleLog = true }; break;
+                    case "--data-dir": o = o with { DataDir = Next() }; break;
+                    case "--script": o = o with { ScriptFile = Next() }; break;
+                    case "--remote-config": o = o with { RemoteConfigFile = Next() }; break;
+                    case "--ads": o = o with { AdsFile = Next() }; break;
+                    case "--consent": o = o with { ConsentFile = Next() }; break;
+                    case "--scene": o = o with { StartScene = Next() }; break;
+                    case "--screenshot": o = o with { Screenshot = Next() }; break;
+                    case "--version": o = o with { ShowVersion = true }; break;
+                    case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                    case "--seed":
+                        o = o with { Seed = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture) };
+                        break;
+                    case "--quit-after":
+                        o = o with { QuitAfter = float.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture) };
+                        break;
+                    case "--windowed":
+                        var size = Next().Split('x', 'X');
+                        if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) ||
+                            !int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64)
+                        {
+                            throw new FormatException("--windowed takes WIDTHxHEIGHT, e.g. 1280x720");
+                        }
+
+                        o = o with { WindowWidth = w, WindowHeight = h };
+                        break;
+                    case "--set":
+                        var kv = Next();
+                        var eq = kv.IndexOf('=', StringComparison.Ordinal);
+                        if (eq <= 0)
+                        {
+                            throw new FormatException("--set takes KEY=VALUE");
+                        }
+
+                        settings[kv[..eq]] = kv[(eq + 1)..];
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{a}'");
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+
+        return o with { Settings = settings };
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace NewFish.Platform.Host;
+
+/// <summary>
+/// Plays a script of timed input, one command a line ('#' starts a comment):
+/// <c>wait SECONDS</c>, <c>key NAME down|up|tap</c>, <c>click OBJECTNAME</c>, <c>focus on|off</c>,
+/// <c>screenshot PATH</c>, <c>log TEXT</c>, <c>quit</c>. Waits count real (host) seconds.
+/// A bad line is logged and skipped.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<string> lines;
+    private readonly Action<string> screenshot;
+    private int next;
+    private double waitLeft;
+
+    public ScriptRunner(IEnumerable<string> scriptLines, Action<string> screenshot)
+    {
+        lines = [.. scriptLines];
+        this.screenshot = screenshot ?? throw new ArgumentNullException(nameof(screenshot));
+    }
+
+    public static ScriptRunner FromFile(string path, Action<string> screenshot) => new(File.ReadAllLines(path), screenshot);
+
+    public bool Finished => next >= lines.Count && waitLeft <= 0;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Runs commands until the next wait; called before each frame with the frame's real delta.</summary>
+    public void Tick(double realDelta)
+    {
+        if (waitLeft > 0)
+        {
+            waitLeft -= realDelta;
+            if (waitLeft > 1e-9)
+            {
+                return;
+            }
+
+            waitLeft = 0;
+        }
+
+        while (next < lines.Count && waitLeft <= 0 && !QuitRequested)
+        {
+            var lineNo = next + 1;
+            var line = lines[next++];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            line = line.Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            Run(line, lineNo);
+        }
+    }
+
+    private void Run(string line, int lineNo)
+    {
+        var space = line.IndexOf(' ', StringComparison.Ordinal);
+        var cmd = space < 0 ? line : line[..space];
+        var rest = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+        switch (cmd)
+        {
+            case "wait" when double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0:
+                waitLeft = s;
+                break;
+            case "key":
+                RunKey(rest, lineNo);
+                break;
+            case "click" when rest.Length > 0:
+                Log.Info($"script: click {rest}");
+                UiSystem.ClickNamed(rest);
+                break;
+            case "focus" when rest is "on" or "off":
+                Log.Info($"script: focus {rest}");
+                Application.SetFocus(rest == "on");
+                break;
+            case "screenshot" when rest.Length > 0:
+                screenshot(rest);
+                break;
+            case "log":
+                Log.Info($"script: {rest}");
+                break;
+            case "quit":
+                Log.Info("script: quit");
+                QuitRequested = true;
+                break;
+            default:
+                Log.Error($"script line {lineNo}: cannot run '{line}'");
+                break;
+        }
+    }
+
+    private static void RunKey(string rest, int lineNo)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !Enum.TryParse<Key>(parts[0], ignoreCase: true, out var key) || key == Key.None)
+        {
+            Log.Error($"script line {lineNo}: key takes NAME down|up|tap (names: {string.Join(", ", Enum.GetNames<Key>()[1..])})");
+            return;
+        }
+
+        switch (parts[1])
+        {
+            case "down": Input.SetKey(key, true); break;
+            case "up": Input.SetKey(key, false); break;
+            case "tap": Input.Tap(key); break;
+            default: Log.Error($"script line {lineNo}: key action must be down, up or tap"); break;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace NewFish.Platform.Prefs;
+
+public enum PrefType
+{
+    Int,
+    Float,
+    Text,
+}

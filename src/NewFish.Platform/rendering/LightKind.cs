@@ -1,0 +1,7 @@
+namespace NewFish.Platform.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

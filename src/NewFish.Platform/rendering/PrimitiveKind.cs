@@ -1,0 +1,10 @@
+namespace NewFish.Platform.Rendering;
+
+public enum PrimitiveKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+}

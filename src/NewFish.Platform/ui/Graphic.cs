@@ -1,0 +1,11 @@
+namespace NewFish.Platform.UI;
+
+/// <summary>A visible UI element. With <see cref="RaycastTarget"/> it catches the pointer (and blocks what is beneath).</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform? Rect => GameObject.GetComponent<RectTransform>();
+}

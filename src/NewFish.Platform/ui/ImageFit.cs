@@ -1,0 +1,7 @@
+namespace NewFish.Platform.UI;
+
+public enum ImageFit
+{
+    Stretch,
+    PreserveAspect,
+}

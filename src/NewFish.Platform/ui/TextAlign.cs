@@ -1,0 +1,8 @@
+namespace NewFish.Platform.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,15 @@
+namespace NewFish.Platform.UI;
+
+/// <summary>A rectangle in reference units, origin top-left, Y down.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    public bool Overlaps(in UiRect o) => X <= o.Right && Right >= o.X && Y <= o.Bottom && Bottom >= o.Y;
+}

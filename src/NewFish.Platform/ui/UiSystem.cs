@@ -1,0 +1,316 @@
+namespace NewFish.Platform.UI;
+
+/// <summary>
+/// Screen canvases in drawing order, hit testing (the top-most active raycast target wins) and the
+/// pointer: hover, press, click on release over the same button, slider and scroll-list drags.
+/// </summary>
+public static class UiSystem
+{
+    private const float DragThreshold = 12f;
+    private static readonly List<Canvas> Canvases = new();
+    private static Button? hovered;
+    private static Button? pressed;
+    private static Slider? dragSlider;
+    private static ScrollList? pressScroll;
+    private static Vector2 pressPoint;
+    private static float pressScrollOffset;
+    private static bool wasDown;
+
+    public static IReadOnlyList<Canvas> ScreenCanvases => Canvases;
+
+    /// <summary>The pointer in reference units.</summary>
+    public static Vector2 PointerReference => Input.PointerPosition / Canvas.Scale;
+
+    internal static void Register(Canvas canvas)
+    {
+        if (!Canvases.Contains(canvas))
+        {
+            Canvases.Add(canvas);
+        }
+    }
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    /// <summary>Canvases sorted by order (stable), screen ones only, as they draw.</summary>
+    public static void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
+        for (var i = 1; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Canvases[j].SortingOrder > c.SortingOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+
+            Canvases[j + 1] = c;
+        }
+    }
+
+    /// <summary>Every visible graphic of the screen canvases in drawing order (first drawn first).</summary>
+    public static void CollectDrawList(List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        SortCanvases();
+        foreach (var canvas in Canvases)
+        {
+            if (canvas.Mode == CanvasMode.Screen && canvas.IsActiveAndEnabled)
+            {
+                Collect(canvas.Transform, into);
+            }
+        }
+    }
+
+    /// <summary>The graphics of one canvas (for world canvases) in drawing order.</summary>
+    public static void CollectCanvas(Canvas canvas, List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        Collect(canvas.Transform, into);
+    }
+
+    private static void Collect(Transform t, List<Graphic> into)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                into.Add(g);
+            }
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], into);
+        }
+    }
+
+    /// <summary>The top-most raycast target under a point in reference units, or null.</summary>
+    public static Graphic? HitTest(Vector2 point)
+    {
+        SortCanvases();
+        for (var i = Canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = Canvases[i];
+            if (canvas.Mode != CanvasMode.Screen || !canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var hit = HitTree(canvas.Transform, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static Graphic? HitTree(Transform t, Vector2 point)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return null;
+        }
+
+        var children = t.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTree(children[i], point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        var comps = go.ComponentList;
+        for (var i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is Graphic { RaycastTarget: true, Enabled: true } g && g.Rect is { } rt && rt.WorldRect.Contains(point))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Clicks the active object of this name the way a pointer would: at its centre, so an overlay on top
+    /// of it takes the click instead. Returns whether the named button was clicked.
+    /// </summary>
+    public static bool ClickNamed(string name)
+    {
+        var go = GameObject.Find(name);
+        var button = go?.GetComponent<Button>();
+        if (go is null || button is null)
+        {
+            Log.Error($"click: no active button named '{name}'");
+            return false;
+        }
+
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null && IsOnScreenCanvas(go))
+        {
+            var top = HitTest(rt.WorldRect.Center);
+            if (top is null || !top.Transform.IsChildOf(go.Transform))
+            {
+                Log.Warning($"click: '{name}' is covered by '{top?.GameObject.Name ?? "nothing"}'");
+                return false;
+            }
+        }
+
+        if (!button.Click())
+        {
+            Log.Warning($"click: '{name}' is not interactable");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool IsOnScreenCanvas(GameObject go) => go.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
+
+    private static T? FindUp<T>(Graphic g)
+        where T : Component
+    {
+        for (var t = g.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    internal static void Tick()
+    {
+        var point = PointerReference;
+        var down = Input.GetKey(Key.MouseLeft);
+        var top = HitTest(point);
+        var overButton = top is null ? null : FindUp<Button>(top);
+
+        if (!ReferenceEquals(hovered, overButton))
+        {
+            if (hovered is not null)
+            {
+                hovered.IsHovered = false;
+            }
+
+            hovered = overButton;
+            if (hovered is not null)
+            {
+                hovered.IsHovered = true;
+            }
+        }
+
+        if (Input.ScrollDelta != 0 && top is not null && FindUp<ScrollList>(top) is { } wheelList)
+        {
+            wheelList.ScrollBy(-Input.ScrollDelta * 60f);
+        }
+
+        if (down && !wasDown)
+        {
+            pressPoint = point;
+            var slider = top is null ? null : FindUp<Slider>(top);
+            if (slider is { Interactable: true })
+            {
+                dragSlider = slider;
+                slider.IsDragging = true;
+            }
+            else
+            {
+                pressed = overButton is { Interactable: true } ? overButton : null;
+                if (pressed is not null)
+                {
+                    pressed.IsPressed = true;
+                }
+
+                pressScroll = top is null ? null : FindUp<ScrollList>(top);
+                pressScrollOffset = pressScroll?.Offset ?? 0;
+            }
+        }
+
+        if (down)
+        {
+            if (dragSlider is not null && dragSlider.Exists() && dragSlider.GameObject.GetComponent<RectTransform>() is { } srt)
+            {
+                var r = srt.WorldRect;
+                dragSlider.NormalizedValue = r.Width > 0 ? (point.X - r.X) / r.Width : 0;
+            }
+            else if (pressScroll is not null && pressScroll.Exists())
+            {
+                var moved = pressScroll.Horizontal ? pressPoint.X - point.X : pressPoint.Y - point.Y;
+                if (MathF.Abs(moved) > DragThreshold)
+                {
+                    pressScroll.IsDragging = true;
+                    if (pressed is not null)
+                    {
+                        pressed.IsPressed = false;
+                        pressed = null;
+                    }
+                }
+
+                if (pressScroll.IsDragging)
+                {
+                    pressScroll.ScrollTo(pressScrollOffset + moved);
+                }
+            }
+        }
+
+        if (!down && wasDown)
+        {
+            if (pressed is not null && pressed.Exists())
+            {
+                pressed.IsPressed = false;
+                if (ReferenceEquals(pressed, overButton))
+                {
+                    pressed.Click();
+                }
+            }
+
+            if (dragSlider is not null)
+            {
+                dragSlider.IsDragging = false;
+            }
+
+            if (pressScroll is not null)
+            {
+                pressScroll.IsDragging = false;
+            }
+
+            pressed = null;
+            dragSlider = null;
+            pressScroll = null;
+        }
+
+        wasDown = down;
+    }
+
+    internal static void Reset()
+    {
+        Canvases.Clear();
+        hovered = null;
+        pressed = null;
+        dragSlider = null;
+        pressScroll = null;
+        wasDown = false;
+    }
+}

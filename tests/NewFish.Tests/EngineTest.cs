@@ -1,0 +1,41 @@
+namespace NewFish.Tests;
+
+/// <summary>Base of tests that drive the engine: a fresh engine and a temporary data folder per test.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        GameLoop.Reset();
+        DataDir = Directory.CreateTempSubdirectory("newfish-test-").FullName;
+        DataFolder.Path = DataDir;
+    }
+
+    protected string DataDir { get; }
+
+    protected static IReadOnlyList<string> LogLines => Log.Memory.Lines;
+
+    /// <summary>Runs frames of 1/60 s.</summary>
+    protected static void Frames(int n, float delta = Time.FixedStep)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            GameLoop.Step(delta);
+        }
+    }
+
+    protected static void Seconds(float s) => Frames((int)MathF.Ceiling(s / Time.FixedStep));
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}
