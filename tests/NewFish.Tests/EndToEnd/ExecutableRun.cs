@@ -1,0 +1,107 @@
+using System.Diagnostics;
+
+namespace NewFish.Tests.EndToEnd;
+
+/// <summary>What a run of the real executable left behind.</summary>
+public sealed record RunResult(int ExitCode, string Stdout, string Stderr, string DataDir)
+{
+    public string LogFile => Path.Combine(DataDir, "newfish.log");
+
+    public string Log => File.Exists(LogFile) ? File.ReadAllText(LogFile) : string.Empty;
+
+    public string PrefsFile => Path.Combine(DataDir, "prefs.json");
+}
+
+/// <summary>
+/// Runs the built NewFish.Desktop executable (copied next to the tests) as a child process: headless,
+/// or in a real window under Xvfb. Without Xvfb the windowed run is skipped locally and fails under CI.
+/// </summary>
+public static class ExecutableRun
+{
+    private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+
+    /// <summary>Runs with --headless, the data folder and the script; extra options follow.</summary>
+    public static RunResult Headless(string dataDir, string script, params string[] extra)
+    {
+        var scriptFile = WriteScript(dataDir, script);
+        return Run("dotnet", [Dll, "--headless", "--data-dir", dataDir, "--script", scriptFile, .. extra], dataDir, TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>True when a windowed run can happen here; under CI a missing Xvfb is a failure.</summary>
+    public static bool CanRunWindowed()
+    {
+        var found = FindOnPath("xvfb-run") is not null;
+        if (!found && Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
+        {
+            Assert.Fail("xvfb-run is not installed, and CI is set: windowed end-to-end tests must run");
+        }
+
+        return found;
+    }
+
+    /// <summary>Runs in a window under Xvfb (1280x720, software OpenGL).</summary>
+    public static RunResult Windowed(string dataDir, string script, params string[] extra)
+    {
+        var scriptFile = WriteScript(dataDir, script);
+        return Run(
+            "xvfb-run",
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", Dll, "--data-dir", dataDir, "--script", scriptFile, .. extra],
+            dataDir,
+            TimeSpan.FromMinutes(4),
+            new Dictionary<string, string> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+    }
+
+    public static RunResult Run(string file, IEnumerable<string> args, string dataDir, TimeSpan timeout, IDictionary<string, string>? env = null)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        foreach (var (k, v) in env ?? new Dictionary<string, string>())
+        {
+            psi.Environment[k] = v;
+        }
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"{file} did not finish within {timeout}; output so far: {stdout.Result}");
+        }
+
+        p.WaitForExit();
+        return new RunResult(p.ExitCode, stdout.Result, stderr.Result, dataDir);
+    }
+
+    private static string WriteScript(string dataDir, string script)
+    {
+        Directory.CreateDirectory(dataDir);
+        var path = Path.Combine(dataDir, "run.script");
+        File.WriteAllText(path, script);
+        return path;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+namespace NewFish.Tests.EndToEnd;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("newfish-e2e-").FullName;
+
+    [Fact]
+    public void Headless_run_follows_the_script_and_logs_to_the_data_folder()
+    {
+        var run = ExecutableRun.Headless(dir, "wait 0.5\nlog hello\nquit\n");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("script: hello", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: Splash (0)", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unknown_option_prints_usage_and_fails()
+    {
+        var run = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--bogus"], dir, TimeSpan.FromMinutes(1));
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("Usage:", run.Stderr, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}
