@@ -8,6 +8,8 @@ public static class SceneCatalog
     public const string Gameplay = "Level1";
     public const string AdsSample = "SampleSceneForAds";
     public const string IconAdsSample = "IconAdsSampleScene";
+    public const string Demo = "Demo";
+    public const string KitArena = "KitArena";
 
     /// <summary>Registers every scene with the engine.</summary>
     public static void RegisterAll()
@@ -17,5 +19,9 @@ public static class SceneCatalog
         SceneManager.Register(2, Gameplay, GameplayScene.Build);
         SceneManager.Register(3, AdsSample, AdsSampleScene.Build);
         SceneManager.Register(4, IconAdsSample, IconAdsSampleScene.Build);
+
+        // Showcases, reached with --scene; never opened by the game itself.
+        SceneManager.Register(5, Demo, DemoScene.Build);
+        SceneManager.Register(6, KitArena, KitArenaScene.Build);
     }
 }
