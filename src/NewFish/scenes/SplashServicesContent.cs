@@ -6,8 +6,6 @@ namespace NewFish.Scenes;
 /// </summary>
 public static partial class SplashServicesContent
 {
-    private static bool handlesSceneChange;
-
     /// <summary>True when the services layer moves the splash on to the menu itself (the app-open start-up).</summary>
     public static bool HandlesSceneChange
     {
@@ -15,7 +13,7 @@ public static partial class SplashServicesContent
         {
             var handles = false;
             ClaimSceneChange(ref handles);
-            return handles || handlesSceneChange;
+            return handles;
         }
     }
 
