@@ -75,12 +75,19 @@ public sealed class ScriptRunner
                 RunKey(rest, lineNo);
                 break;
             case "click" when rest.Length > 0:
-                Log.Info($"script: click {rest}");
-                UiSystem.ClickNamed(rest);
+                // Inside the next frame, as a pointer click would be: scene loads it causes wait for the frame's end.
+                MainThread.Post(() =>
+                {
+                    Log.Info($"script: click {rest}");
+                    UiSystem.ClickNamed(rest);
+                });
                 break;
             case "focus" when rest is "on" or "off":
-                Log.Info($"script: focus {rest}");
-                Application.SetFocus(rest == "on");
+                MainThread.Post(() =>
+                {
+                    Log.Info($"script: focus {rest}");
+                    Application.SetFocus(rest == "on");
+                });
                 break;
             case "screenshot" when rest.Length > 0:
                 screenshot(rest);
