@@ -1,0 +1,6 @@
+namespace NewFish.Platform.Clients.Consent;
+
+/// <summary>A loaded consent form: shown as a dialog in the window.</summary>
+public sealed class ConsentForm
+{
+}
