@@ -44,6 +44,9 @@ public sealed class CSFirebase
 
     private static RemoteConfigClient Client => RemoteConfigClient.DefaultInstance;
 
+    /// <summary>The remote-configuration step has been started in this run.</summary>
+    internal bool IsStarted => started;
+
     public bool canUseFirebase() => _FirebaseOkToUse;
 
     public void log(string message) => CSUtility.Instance?.log(message);
