@@ -208,6 +208,7 @@ public sealed class FacadeTests : ServicesTest
         Build(u => u.EnableQualityControl = true);
         Facade.initAdsSDKs();
         var lines = LogLines.ToList();
+        Assert.Contains("QualityControl: created", lines);
         Assert.True(lines.IndexOf("QualityControl: created") < lines.IndexOf("QualityControl: started"));
         Assert.Contains("QualityControl: started", lines);
         Assert.True(lines.IndexOf("QualityControl: started") < lines.IndexOf(CSUtility.LogPrefix + "QC Started"));
