@@ -101,13 +101,13 @@ internal static class PreferenceFile
                 !root.TryGetProperty("values", out var values) ||
                 values.ValueKind != JsonValueKind.Object)
             {
-                reason = "expected an object with \"format\" and \"values\"";
+                reason = "not an object with \"format\" and \"values\"";
                 return false;
             }
 
             if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != FormatVersion)
             {
-                reason = $"format {format.GetRawText()} is not {FormatVersion}";
+                reason = $"of format {format.GetRawText()}, not {FormatVersion}";
                 return false;
             }
 
@@ -115,7 +115,7 @@ internal static class PreferenceFile
             {
                 if (!TryReadValue(entry.Value, out var value))
                 {
-                    reason = $"\"{entry.Name}\" is not a typed value: {entry.Value.GetRawText()}";
+                    reason = $"not a preference file: \"{entry.Name}\" holds {Shorten(entry.Value.GetRawText())}";
                     into.Clear();
                     return false;
                 }
@@ -156,6 +156,8 @@ internal static class PreferenceFile
                 return false;
         }
     }
+
+    private static string Shorten(string raw) => raw.Length <= 60 ? raw : string.Concat(raw.AsSpan(0, 60), "...");
 
     private static bool TryNonFinite(string? text, out float value)
     {
