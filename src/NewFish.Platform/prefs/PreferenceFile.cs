@@ -89,7 +89,7 @@ internal static class PreferenceFile
         }
         catch (JsonException ex)
         {
-            reason = $"not valid JSON: {ex.Message}";
+            reason = $"not valid JSON: {ex.Message.TrimEnd('.')}";
             return false;
         }
 

@@ -191,7 +191,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            reason = $"not readable: {ex.Message}";
+            reason = $"not readable: {ex.Message.TrimEnd('.')}";
         }
 
         values.Clear();
