@@ -29,7 +29,9 @@ internal sealed class PreferenceWriter : IDisposable
     public PreferenceWriter(string path, TimeSpan delay, long loadedVersion, Func<long, Snapshot?> snapshot)
     {
         this.path = path;
-        tempPath = path + ".tmp";
+        // One temporary name per process: two copies of the game on one data folder must not write into
+        // each other's half-written file before it is renamed.
+        tempPath = $"{path}.tmp-{Environment.ProcessId}";
         this.delay = delay;
         this.snapshot = snapshot;
         writtenVersion = loadedVersion;
