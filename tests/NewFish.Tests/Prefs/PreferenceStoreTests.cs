@@ -1,4 +1,4 @@
-namespace NewFish.Tests.Prefs;
+namespace NewFish.Tests.Preferences;
 
 public sealed class PreferenceStoreTests : EngineTest
 {
@@ -199,15 +199,15 @@ public sealed class PreferenceStoreTests : EngineTest
     public void Engine_reset_writes_pending_changes_and_stops_the_writer()
     {
         var store = OpenStore();
-        NewFish.Platform.Prefs.Prefs.Store = store;
-        NewFish.Platform.Prefs.Prefs.SetInt("Selected_level", 5);
+        Prefs.Store = store;
+        Prefs.SetInt("Selected_level", 5);
         Assert.True(store.WriterRunning);
 
         GameLoop.Reset();
 
         Assert.False(store.WriterRunning);
-        Assert.NotSame(store, NewFish.Platform.Prefs.Prefs.Store);
-        Assert.Null(NewFish.Platform.Prefs.Prefs.Store.FilePath);
+        Assert.NotSame(store, Prefs.Store);
+        Assert.Null(Prefs.Store.FilePath);
         using var reopened = OpenStore();
         Assert.Equal(5, reopened.GetInt("Selected_level", 1));
     }

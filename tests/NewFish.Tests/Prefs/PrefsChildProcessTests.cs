@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using NewFish.Tests.EndToEnd;
 
-namespace NewFish.Tests.Prefs;
+namespace NewFish.Tests.Preferences;
 
 /// <summary>The preference file seen from a second, real process (tests/NewFish.PrefsChild).</summary>
 public sealed class PrefsChildProcessTests : EngineTest

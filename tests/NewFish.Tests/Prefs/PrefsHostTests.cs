@@ -1,13 +1,13 @@
 using NewFish.Tests.EndToEnd;
 
-namespace NewFish.Tests.Prefs;
+namespace NewFish.Tests.Preferences;
 
 /// <summary>Where the hosts keep the preference file, and that they write it on the way out.</summary>
 public sealed class PrefsHostTests : EngineTest
 {
     private sealed class WritesOnQuit : Component
     {
-        protected override void OnApplicationQuit() => NewFish.Platform.Prefs.Prefs.SetString("Coming_From_GP", "Yes");
+        protected override void OnApplicationQuit() => Prefs.SetString("Coming_From_GP", "Yes");
     }
 
     [Fact]
@@ -17,9 +17,9 @@ public sealed class PrefsHostTests : EngineTest
         using (var host = new HeadlessHost(new HostOptions { Headless = true, DataDir = dir }))
         {
             host.Boot(static () => { });
-            Assert.Equal(Path.Combine(dir, PreferenceStore.FileName), NewFish.Platform.Prefs.Prefs.Store.FilePath);
+            Assert.Equal(Path.Combine(dir, PreferenceStore.FileName), Prefs.Store.FilePath);
             GameLoop.Build(static () => new GameObject("quitter").AddComponent<WritesOnQuit>());
-            NewFish.Platform.Prefs.Prefs.SetInt("unlockLevel", 4);
+            Prefs.SetInt("unlockLevel", 4);
         }
 
         using var reopened = PreferenceStore.Open(Path.Combine(dir, PreferenceStore.FileName));
@@ -29,7 +29,7 @@ public sealed class PrefsHostTests : EngineTest
         // The next run starts with them.
         using var next = new HeadlessHost(new HostOptions { Headless = true, DataDir = dir });
         next.Boot(static () => { });
-        Assert.Equal(4, NewFish.Platform.Prefs.Prefs.GetInt("unlockLevel", 1));
+        Assert.Equal(4, Prefs.GetInt("unlockLevel", 1));
     }
 
     [Fact]
