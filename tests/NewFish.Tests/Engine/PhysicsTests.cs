@@ -178,6 +178,38 @@ public sealed class PhysicsTests : EngineTest
         Assert.False(cc.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void A_walkable_slope_holds_a_falling_character_and_a_steep_one_does_not(float degrees, bool holds)
+    {
+        CharacterController cc = null!;
+        GameLoop.Build(() =>
+        {
+            var ramp = new GameObject("ramp");
+            ramp.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            ramp.Transform.EulerAngles = new Vector3(0, 0, degrees);
+
+            var player = new GameObject("player");
+            player.Transform.Position = new Vector3(0, 3, 0);
+            cc = player.AddComponent<CharacterController>();
+        });
+
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0, -0.2f, 0));
+        }
+
+        var settled = cc.Transform.Position;
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0, -0.2f, 0));
+        }
+
+        Assert.Equal(holds, cc.IsGrounded);
+        Assert.Equal(holds, Vector3.Distance(settled, cc.Transform.Position) < 1e-3f);
+    }
+
     [Fact]
     public void Raycast_reports_the_nearest_solid_and_skips_triggers()
     {

@@ -53,15 +53,26 @@ public sealed class CharacterController : Collider
             pos += step;
             for (var pass = 0; pass < MaxResolvePasses; pass++)
             {
-                if (!Physics.ResolveCharacter(this, ShapeAt(pos - offset), out var push, out var normal))
+                if (!Physics.ResolveCharacter(this, ShapeAt(pos - offset), out var normal, out var depth))
                 {
                     break;
                 }
 
-                pos += push;
-                flags |= normal.Y >= groundCos ? CollisionFlags.Below
-                    : normal.Y <= -groundCos ? CollisionFlags.Above
-                    : CollisionFlags.Sides;
+                if (normal.Y >= groundCos)
+                {
+                    // Ground: lift straight up and drop the fall, so walkable slopes hold the character still.
+                    flags |= CollisionFlags.Below;
+                    pos.Y += depth / normal.Y;
+                    if (step.Y < 0f)
+                    {
+                        step.Y = 0f;
+                    }
+
+                    continue;
+                }
+
+                flags |= normal.Y <= -groundCos ? CollisionFlags.Above : CollisionFlags.Sides;
+                pos += normal * depth;
 
                 // Drop the part of the rest of the move that points into the surface: the slide.
                 var into = Vector3.Dot(step, normal);

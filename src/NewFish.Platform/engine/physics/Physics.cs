@@ -36,6 +36,9 @@ public static class Physics
     /// <summary>Number of enabled 3D colliders.</summary>
     public static int ColliderCount => Statics.Count + Movers.Count;
 
+    /// <summary>Trigger pairs overlapping at the last step.</summary>
+    internal static int PairCount => pairs.Count;
+
     /// <summary>
     /// The nearest solid (non-trigger) collider along a ray, within <paramref name="maxDistance"/>. A collider
     /// that contains the origin is not hit.
@@ -458,11 +461,14 @@ public static class Physics
 
     // ---- character movement ----
 
-    /// <summary>The deepest overlap of a character's capsule with a solid that does not move, as a push out of it.</summary>
-    internal static bool ResolveCharacter(CharacterController cc, in WorldShape capsule, out Vector3 push, out Vector3 normal)
+    /// <summary>
+    /// The deepest overlap of a character's capsule with a solid that does not move: the way out (from the
+    /// solid towards the character) and how far to go, a hair more than the overlap.
+    /// </summary>
+    internal static bool ResolveCharacter(CharacterController cc, in WorldShape capsule, out Vector3 normal, out float depth)
     {
-        push = Vector3.Zero;
         normal = Vector3.Zero;
+        depth = 0f;
         var deepest = 0f;
         MoveScratch.Clear();
         StaticGrid.Query(capsule.Bounds, MoveScratch);
@@ -475,9 +481,9 @@ public static class Physics
                 continue;
             }
 
-            if (Geometry.Penetration(capsule, s.Shape, out var n, out var depth) && depth > deepest)
+            if (Geometry.Penetration(capsule, s.Shape, out var n, out var d) && d > deepest)
             {
-                deepest = depth;
+                deepest = d;
                 normal = n;
             }
         }
@@ -488,7 +494,7 @@ public static class Physics
             return false;
         }
 
-        push = normal * (deepest + Skin);
+        depth = deepest + Skin;
         return true;
     }
 
