@@ -255,7 +255,8 @@ internal static class World
     {
         VisitSubtree(root, go =>
         {
-            if (!go.ActiveSelf)
+            // The root itself has just been switched; below it, inactive objects were not live either way.
+            if (!go.ActiveSelf && !ReferenceEquals(go, root))
             {
                 return false;
             }
