@@ -2,7 +2,8 @@ namespace NewFish.Platform.Host;
 
 /// <summary>
 /// Runs the engine without a window: fixed 1/60 s frames as fast as possible, scripted input, log lines
-/// collected in memory (and in the data folder's log file). Tests and --headless runs use it.
+/// collected in memory (and in the data folder's log file). Tests and --headless runs use it; the window
+/// host boots and scripts through it too, feeding real time with <see cref="Advance"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -91,6 +92,19 @@ public sealed class HeadlessHost : IDisposable
         script?.Tick(realDelta);
         GameLoop.Step(realDelta);
     }
+
+    /// <summary>
+    /// One display frame of a real-time host: the script's commands due after <paramref name="realElapsed"/>
+    /// seconds, then as many fixed 1/60 s frames as that time holds. Returns the frames run.
+    /// </summary>
+    public int Advance(double realElapsed)
+    {
+        script?.Tick(realElapsed);
+        return GameLoop.Advance(realElapsed);
+    }
+
+    /// <summary>True when a script was given and all of its commands have run.</summary>
+    public bool ScriptFinished => script is { Finished: true };
 
     public void RunFrames(int frames)
     {
