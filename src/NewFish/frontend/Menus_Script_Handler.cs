@@ -1,4 +1,6 @@
 using System.Collections;
+using NewFish.Platform.Clients.Ads;
+using NewFish.Services.Core;
 
 namespace NewFish.Frontend;
 
@@ -119,7 +121,17 @@ public sealed class Menus_Script_Handler : Component
     /// <summary>Offers a rewarded video; watching it to the end unlocks the next level.</summary>
     public void watchVid_Pressed() => ServicesShowRewardedVideo();
 
-    public void RewardedVideoComplete() => watchVid_Shown();
+    public void RewardedVideoComplete()
+    {
+        // The reward can arrive after the menu has gone (a scene change under the ad): the unlock is still owed.
+        if (!this.Exists())
+        {
+            Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+            return;
+        }
+
+        watchVid_Shown();
+    }
 
     public void watchVid_Shown()
     {
@@ -157,7 +169,9 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-        ApplyHintSwitch();
+
+        // The loading screen's hint label shows one fixed hint until the hint rotation exists to follow
+        // enableHints_loadingScreen.
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");
@@ -242,32 +256,23 @@ public sealed class Menus_Script_Handler : Component
         }
     }
 
-    // ---- the services layer: every call is skipped while the facade is absent ----
+    // The services layer: every call is skipped while the facade is absent.
+    private static CSUtility? Facade => CSUtility.Instance;
 
-    /// <summary>The loading screen's hint rotation follows the menu's switch.</summary>
-    private void ApplyHintSwitch()
-    {
-        // HINTS: copy enableHints_loadingScreen into the hint rotation's global switch.
-    }
+    private static void ServicesInit() => Facade?.initCSUtility(AdSize.Standard, AdPosition.Top, false);
 
-    private void ServicesInit()
-    {
-        // FACADE: initCSUtility(standard banner size, position top (0), adaptive off).
-    }
+    private static void ServicesHideBigBanner() => Facade?.hideBigBanner();
 
-    private void ServicesHideBigBanner()
-    {
-        // FACADE: hideBigBanner().
-    }
-
-    private void ServicesShowInterstitial()
-    {
-        // FACADE: ShowInterestitial(no closing callback).
-    }
+    private static void ServicesShowInterstitial() => Facade?.ShowInterestitial(null);
 
     private void ServicesShowRewardedVideo()
     {
-        // FACADE: showRewardedVideoAds(RewardedVideoComplete).
-        Log.Info("Menus_Script_Handler: rewarded video unavailable: the services layer is not running");
+        if (Facade is not { } facade)
+        {
+            Log.Info("Menus_Script_Handler: no rewarded video: the services layer is not running");
+            return;
+        }
+
+        facade.showRewardedVideoAds(RewardedVideoComplete, null);
     }
 }

@@ -174,15 +174,10 @@ public static class MenuScene
     {
         var screen = MenuUi.FullPanel(canvas, "LoadingScreen", MenuUi.Ink);
         MenuUi.Label(screen, "LoadingTitle", "Loading...", MenuUi.Center, new Vector2(0, -40), new Vector2(600, 80), 60, MenuUi.Accent);
-        var hint = MenuUi.Label(screen, "HintText", "Hint: " + Hints[0], MenuUi.Bottom, new Vector2(0, -120), new Vector2(1000, 60), 30, MenuUi.Text);
-        AttachHints(hint.GameObject);
-        return screen;
-    }
 
-    /// <summary>The hint rotation on the loading screen's label.</summary>
-    private static void AttachHints(GameObject label)
-    {
-        // HINTS: add the hint rotation component here with hint_data = Hints.
-        _ = label;
+        // One hint a visit, from all but the spare last entry.
+        var hint = Hints[Rand.Range(0, Hints.Length - 1)];
+        MenuUi.Label(screen, "HintText", "Hint: " + hint, MenuUi.Bottom, new Vector2(0, -120), new Vector2(1000, 60), 30, MenuUi.Text);
+        return screen;
     }
 }
