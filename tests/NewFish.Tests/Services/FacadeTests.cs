@@ -208,6 +208,7 @@ public sealed class FacadeTests : ServicesTest
         Build(u => u.EnableQualityControl = true);
         Facade.initAdsSDKs();
         var lines = LogLines.ToList();
+        Assert.Contains("QualityControl: created", lines);
         Assert.True(lines.IndexOf("QualityControl: created") < lines.IndexOf("QualityControl: started"));
         Assert.Contains("QualityControl: started", lines);
         Assert.True(lines.IndexOf("QualityControl: started") < lines.IndexOf(CSUtility.LogPrefix + "QC Started"));
@@ -219,7 +220,8 @@ public sealed class FacadeTests : ServicesTest
         Build();
         var calls = 0;
         Facade.setSDKInitCallback(() => calls++);
-        Banners.bannerCalledBeforeInit = true;
+        Facade.ShowBanner(AdSize.Standard, AdPosition.Top);
+        Assert.True(Banners.bannerCalledBeforeInit);
         Facade.initCSUtility(AdSize.MediumRectangle, AdPosition.Bottom, isDefaultBannerAdaptive: true);
         Assert.Equal("SDK VERSION: 5.5", LogLines.First(l => l.StartsWith("SDK VERSION", StringComparison.Ordinal)));
         Assert.False(Facade.isSDKInitialized());
@@ -229,6 +231,8 @@ public sealed class FacadeTests : ServicesTest
         Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
         Assert.Equal(1, calls);
         Assert.False(Banners.bannerCalledBeforeInit);
+        Assert.True(Banners.bannerBeingShown, "the early request is served once the client is ready");
+        Assert.Equal(AdPosition.Bottom, Banners.CurrentSimpleBannerPosition);
 
         Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
         Seconds(1);
@@ -237,6 +241,21 @@ public sealed class FacadeTests : ServicesTest
         Assert.Equal(AdPosition.Top, Banners.CurrentSimpleBannerPosition);
         Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
         Assert.Equal(1, calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_client_is_ready_the_full_screen_formats_make_their_first_loads(bool rewardedInterstitials)
+    {
+        Build(u => u.EnableRewardedInterestitial = rewardedInterstitials);
+        Facade.initAdsSDKs();
+        Assert.Empty(AdNetwork.Loads);
+        Seconds(1);
+        var formats = AdNetwork.Loads.Select(l => l.Format).ToList();
+        Assert.Contains(AdFormat.Interstitial, formats);
+        Assert.Contains(AdFormat.Rewarded, formats);
+        Assert.Equal(rewardedInterstitials, formats.Contains(AdFormat.RewardedInterstitial));
     }
 
     [Fact]
