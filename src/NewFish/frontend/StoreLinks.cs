@@ -13,7 +13,7 @@ public static class StoreLinks
     public const string DeveloperIdKey = "store.developer_id";
     public const string PrivacyAddressKey = "privacy.address";
 
-    public const string DefaultStoreAddress = "https://store.example.com";
+    public const string DefaultStoreAddress = "https://store.example";
     public const string DefaultAppId = "com.example.newfish";
     public const string DefaultDeveloperId = "Example Games";
     public const string DefaultPrivacyAddress = "https://www.example.com/newfish/privacy";

@@ -25,8 +25,8 @@ public sealed class StoreLinkTests : FrontendTest
 
         Assert.Equal(
             [
-                "https://store.example.com/store/apps/details?id=com.example.newfish",
-                "https://store.example.com/store/apps/developer?id=Example%20Games",
+                "https://store.example/store/apps/details?id=com.example.newfish",
+                "https://store.example/store/apps/developer?id=Example%20Games",
                 StoreLinks.DefaultPrivacyAddress,
             ],
             Links.Opened.Select(u => u.AbsoluteUri));
