@@ -66,6 +66,7 @@ public static class GameLoop
         Rendering.Camera.ResetAll();
         Device.Device.Reset();
         Prefs.Prefs.Reset();
+        Minimap.MinimapIcon.Reset();
         Log.Reset();
         accumulator = 0;
         RunningSlowly = false;

@@ -1,0 +1,56 @@
+namespace NewFish.Platform.Clients.Ads;
+
+/// <summary>A loaded banner on screen: its own surviving canvas with a labelled placeholder at the anchored place.</summary>
+internal sealed class BannerSurface
+{
+    public const int SortingOrder = 900;
+
+    private readonly BannerView view;
+    private GameObject? root;
+
+    public BannerSurface(BannerView view) => this.view = view;
+
+    public bool IsUp => root.Exists();
+
+    public void Raise()
+    {
+        if (root.Exists())
+        {
+            return;
+        }
+
+        root = AdUi.Canvas("AdBanner " + view.Size, SortingOrder);
+        var size = view.Size;
+        var creative = AdUi.Button(root, "AdBanner", $"Test Ad {size.Width}x{size.Height}", new Color(0.95f, 0.78f, 0.2f), view.OnTapped);
+        var rt = creative.GameObject.GetComponent<RectTransform>()!;
+        var (anchor, pivot) = Anchor(view.Position);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(size.Width, size.Height);
+        creative.GameObject.GetComponentInChildren<Label>()!.FontSize = Math.Clamp(size.Height * 0.4f, 14f, 28f);
+    }
+
+    public void Remove()
+    {
+        if (root.Exists())
+        {
+            EngineObject.Destroy(root);
+        }
+
+        root = null;
+    }
+
+    /// <summary>The anchor point on the screen and the banner's own matching corner.</summary>
+    internal static (Vector2 Anchor, Vector2 Pivot) Anchor(AdPosition position) => position switch
+    {
+        AdPosition.Top => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f)),
+        AdPosition.Bottom => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)),
+        AdPosition.TopLeft => (new Vector2(0f, 0f), new Vector2(0f, 0f)),
+        AdPosition.TopRight => (new Vector2(1f, 0f), new Vector2(1f, 0f)),
+        AdPosition.BottomLeft => (new Vector2(0f, 1f), new Vector2(0f, 1f)),
+        AdPosition.BottomRight => (new Vector2(1f, 1f), new Vector2(1f, 1f)),
+        _ => (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)),
+    };
+}

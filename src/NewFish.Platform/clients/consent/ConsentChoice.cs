@@ -1,0 +1,63 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace NewFish.Platform.Clients.Consent;
+
+/// <summary>The user's answer to the consent form, kept by the consent service in <c>consent.json</c> in the data folder.</summary>
+public sealed record ConsentChoice
+{
+    public const string FileName = "consent.json";
+
+    [JsonPropertyName("accepted")]
+    public bool Accepted { get; init; }
+
+    [JsonPropertyName("decidedUtc")]
+    public DateTime DecidedUtc { get; init; }
+
+    /// <summary>The remembered answer, or null when none was given (or the file is unreadable).</summary>
+    public static ConsentChoice? Read()
+    {
+        var path = DataFolder.File(FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<ConsentChoice>(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Consent: the remembered answer in '{path}' is unreadable ({ex.Message}); asking again");
+            return null;
+        }
+    }
+
+    public static void Write(bool accepted)
+    {
+        var path = DataFolder.File(FileName);
+        var tmp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(tmp, JsonSerializer.Serialize(new ConsentChoice { Accepted = accepted, DecidedUtc = Clock.UtcNow }));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Consent: cannot remember the answer in '{path}': {ex.Message}");
+        }
+    }
+
+    public static void Forget()
+    {
+        try
+        {
+            File.Delete(DataFolder.File(FileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Consent: cannot forget the answer: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace NewFish.Platform.Clients.Consent;
+
+/// <summary>
+/// How the simulated consent service behaves, read from the --consent file (JSON, all keys optional):
+/// <c>{"consentRequired": true, "formAvailable": true, "updateError": "text", "loadError": "text",
+/// "showError": "text", "latencyFrames": 2}</c>. An error key with text makes that step fail with it.
+/// </summary>
+public sealed record ConsentSettings
+{
+    private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web)
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Whether the user's region asks for consent.</summary>
+    [JsonPropertyName("consentRequired")]
+    public bool ConsentRequired { get; init; }
+
+    [JsonPropertyName("formAvailable")]
+    public bool FormAvailable { get; init; } = true;
+
+    [JsonPropertyName("updateError")]
+    public string? UpdateError { get; init; }
+
+    [JsonPropertyName("loadError")]
+    public string? LoadError { get; init; }
+
+    [JsonPropertyName("showError")]
+    public string? ShowError { get; init; }
+
+    /// <summary>Frames before each completion arrives.</summary>
+    [JsonPropertyName("latencyFrames")]
+    public int LatencyFrames { get; init; } = 2;
+
+    /// <summary>Reads the file; a missing or broken file logs one line and gives the defaults.</summary>
+    public static ConsentSettings Load(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return new ConsentSettings();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<ConsentSettings>(File.ReadAllText(path), JsonOptions) ?? new ConsentSettings();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Consent: cannot read '{path}' ({ex.Message}); consent is not required");
+            return new ConsentSettings();
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace NewFish.Platform.Minimap;
+
+/// <summary>A dot on the minimap that follows its object; the desktop host draws every live icon.</summary>
+public sealed class MinimapIcon : Component
+{
+    private static readonly List<MinimapIcon> Live = [];
+
+    /// <summary>Every icon currently shown, in creation order.</summary>
+    public static IReadOnlyList<MinimapIcon> All => Live;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Dot size in minimap pixels.</summary>
+    public float Size { get; set; } = 6f;
+
+    /// <summary>True once the icon was taken off the map.</summary>
+    public bool IsRemoved { get; private set; }
+
+    /// <summary>Takes the icon off the map for good; the object itself stays.</summary>
+    public void Remove()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        IsRemoved = true;
+        Live.Remove(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsRemoved && !Live.Contains(this))
+        {
+            Live.Add(this);
+        }
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    internal static void Reset() => Live.Clear();
+}

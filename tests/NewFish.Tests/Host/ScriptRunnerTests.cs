@@ -1,0 +1,80 @@
+namespace NewFish.Tests.Host;
+
+public sealed class ScriptRunnerTests : EngineTest
+{
+    private static Button MakeButton(string name, int order, out GameObject canvasObject)
+    {
+        canvasObject = new GameObject($"{name} canvas");
+        canvasObject.AddComponent<Canvas>().SortingOrder = order;
+        var go = new GameObject(name);
+        go.Transform.SetParent(canvasObject.Transform);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Image>();
+        return go.AddComponent<Button>();
+    }
+
+    private static void Run(ScriptRunner runner, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runner.Tick(Time.FixedStep);
+            GameLoop.Step();
+        }
+    }
+
+    [Fact]
+    public void Click_reaches_a_button_unless_an_overlay_covers_it()
+    {
+        var clicks = 0;
+        GameObject? overlay = null;
+        GameLoop.Build(() =>
+        {
+            MakeButton("Play", 0, out _).OnClick.AddListener(() => clicks++);
+            MakeButton("AdClose", 1000, out overlay);
+        });
+        overlay!.SetActive(false);
+
+        Run(new ScriptRunner(["click Play"], _ => { }), 2);
+        Assert.Equal(1, clicks);
+
+        overlay.SetActive(true);
+        Run(new ScriptRunner(["click Play"], _ => { }), 2);
+        Assert.Equal(1, clicks);
+        Assert.Contains("click: 'Play' is covered by 'AdClose'", LogLines);
+    }
+
+    [Fact]
+    public void Waits_count_host_seconds_and_keys_tap_for_one_frame()
+    {
+        var runner = new ScriptRunner(["key Space tap", "wait 0.5", "log half", "quit"], _ => { });
+        var downFrames = 0;
+        var frames = 0;
+        while (!runner.QuitRequested && frames < 100)
+        {
+            runner.Tick(Time.FixedStep);
+            GameLoop.Step();
+            frames++;
+            if (Input.GetKey(Key.Space))
+            {
+                downFrames++;
+            }
+        }
+
+        Assert.Equal(1, downFrames);
+        Assert.InRange(frames, 30, 32);
+        Assert.Contains("script: half", LogLines);
+    }
+
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("wait soon")]
+    [InlineData("key Banana down")]
+    [InlineData("key Space sideways")]
+    public void Bad_lines_are_logged_and_skipped(string line)
+    {
+        var runner = new ScriptRunner([line, "log after"], _ => { });
+        runner.Tick(Time.FixedStep);
+        Assert.Contains(LogLines, l => l.StartsWith("script line 1:", StringComparison.Ordinal));
+        Assert.Contains("script: after", LogLines);
+    }
+}

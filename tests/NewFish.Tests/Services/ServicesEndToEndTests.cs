@@ -1,0 +1,38 @@
+using NewFish.Tests.EndToEnd;
+
+namespace NewFish.Tests.Services;
+
+public sealed class ServicesEndToEndTests : IDisposable
+{
+    // Long enough for the app-open wait of the splash (7 s at most) and the menu's first frames.
+    private const string Script = "wait 12\nquit\n";
+
+    private readonly string dir = Directory.CreateTempSubdirectory("newfish-services-e2e-").FullName;
+
+    [Fact]
+    public void A_server_file_switching_the_log_on_writes_the_ready_and_summary_lines()
+    {
+        var server = Path.Combine(dir, "remote.json");
+        File.WriteAllText(server, """{ "SDKEnableLogs": true, "SDK_adTimerInter": 40 }""");
+        var run = ExecutableRun.Headless(dir, Script, "--remote-config", server);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("CustomUtilitiesSettings: Firebase is ready", run.Log, StringComparison.Ordinal);
+        Assert.Contains("CustomUtilitiesSettings: FirebaseFetchData:Complete: EnableLogs:True ", run.Log, StringComparison.Ordinal);
+        Assert.Contains("AdTimer: 40S isBannerAdaptive", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: MainMenu (1)", run.Log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dir, "remote-config-cache.json")), "fetched values are kept in the data folder");
+    }
+
+    [Fact]
+    public void A_broken_server_file_still_reaches_the_menu()
+    {
+        var server = Path.Combine(dir, "remote.json");
+        File.WriteAllText(server, "{ \"SDKEnableLogs\": tr");
+        var run = ExecutableRun.Headless(dir, Script, "--remote-config", server);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("RemoteConfig: fetch failed: ", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: MainMenu (1)", run.Log, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}
