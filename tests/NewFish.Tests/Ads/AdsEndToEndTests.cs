@@ -79,5 +79,29 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1, log.Split(MenuLoaded).Length - 1);
     }
 
+    [Fact(Skip = "Needs the desktop window host, which is not built yet")]
+    public void Windowed_start_up_draws_the_ad_over_the_menu()
+    {
+        if (!ExecutableRun.CanRunWindowed())
+        {
+            return;
+        }
+
+        var shot = Path.Combine(dir, "start-up-ad.png");
+        var run = ExecutableRun.Windowed(dir, $"wait 3\nscreenshot {shot}\nwait 2\nclick AdClose\nwait 1\nquit\n", Options(null));
+
+        Assert.Equal(0, run.ExitCode);
+        var log = run.Log;
+        Assert.True(At(log, MenuLoaded) < At(log, "AdNetwork: showing AppOpen"));
+        Assert.True(At(log, "AdNetwork: showing AppOpen") < At(log, "script: screenshot"));
+        Assert.Contains("Closed app open ad", log, StringComparison.Ordinal);
+
+        // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu.
+        var png = PngPixels.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var (r, g, b) = png.At(640 - 300, 360 - 140);
+        Assert.True(b > r + 60 && b > g + 30, $"expected the ad's blue panel, found ({r}, {g}, {b})");
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
