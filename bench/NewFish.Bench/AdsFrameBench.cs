@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using NewFish.Platform.Clients.Ads;
+using NewFish.Platform.UI;
 using NewFish.Scenes;
 using NewFish.Services.Core;
 
@@ -26,13 +27,20 @@ public class AdsFrameBench
         SceneManager.LoadScene(0);
         Steps(600);
 
+        // The start-up app-open ad is up by now; close it so the interstitial can come up.
+        UiSystem.ClickNamed("AdClose");
+        Steps(60);
+
         var facade = CSUtility.Instance!;
         facade.initAdsSDKs();
         Steps(120);
         facade.adTimerInter = -1;
         facade.ShowBanner(AdSize.Standard, AdPosition.Top, false);
         facade.showBigBanner(AdPosition.BottomRight);
-        facade.ShowInterestitial(null);
+        if (!facade.ShowInterestitial(null))
+        {
+            throw new InvalidOperationException("the interstitial did not come up");
+        }
 
         // Past the overlay's countdown, so its label is settled.
         Steps(300);
