@@ -243,6 +243,20 @@ public sealed class FacadeTests : ServicesTest
         Assert.Equal(1, calls);
     }
 
+    [Fact]
+    public void A_second_start_while_the_client_is_still_initialising_does_nothing_twice()
+    {
+        Build(u => u.EnableQualityControl = true);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Seconds(1);
+        Assert.True(Facade.isSDKInitialized());
+        Assert.Equal(2, LogLines.Count(l => l == "SDK VERSION: 5.5"));
+        Assert.Single(FacadeLines(), l => l == "QC Started");
+        Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
+        Assert.Single(AdNetwork.Loads, l => l.Format == AdFormat.Interstitial);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
