@@ -91,7 +91,7 @@ public sealed class FacadeTests : ServicesTest
     }
 
     [Fact]
-    public void Focus_changes_are_logged()
+    public void Focus_changes_are_logged_and_a_return_asks_the_app_open_manager()
     {
         Build();
         Frames(1);
@@ -100,8 +100,10 @@ public sealed class FacadeTests : ServicesTest
         Application.SetFocus(true);
         Frames(1);
         var lines = FacadeLines();
-        Assert.True(lines.IndexOf("The App is in Bckground") < lines.IndexOf("The App is No Longer in Bckground"));
-        Assert.Contains("The App is in Bckground", lines);
+        var away = lines.IndexOf("The App is in Bckground");
+        var back = lines.IndexOf("The App is No Longer in Bckground");
+        Assert.True(away >= 0 && away < back);
+        Assert.Contains(lines[back..], l => l.StartsWith("Cannot Show Open Ads on State Changed.", StringComparison.Ordinal));
     }
 
     [Theory]
