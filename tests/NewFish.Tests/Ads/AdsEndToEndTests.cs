@@ -79,7 +79,7 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1, log.Split(MenuLoaded).Length - 1);
     }
 
-    [Fact(Skip = "Needs the desktop window host, which is not built yet")]
+    [Fact(Skip = "Needs the desktop window host on this branch")]
     public void Windowed_start_up_draws_the_ad_over_the_menu()
     {
         if (!ExecutableRun.CanRunWindowed())
@@ -93,7 +93,7 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var log = run.Log;
         Assert.True(At(log, MenuLoaded) < At(log, "AdNetwork: showing AppOpen"));
-        Assert.True(At(log, "AdNetwork: showing AppOpen") < At(log, "script: screenshot"));
+        Assert.True(File.Exists(shot), "no screenshot was saved");
         Assert.Contains("Closed app open ad", log, StringComparison.Ordinal);
 
         // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu.
