@@ -1,4 +1,5 @@
 using NewFish.Platform.Clients.Ads;
+using NewFish.Platform.Clients.Cloud;
 using NewFish.Services.Core;
 
 namespace NewFish.Tests.Services;
@@ -91,7 +92,7 @@ public sealed class FacadeTests : ServicesTest
     }
 
     [Fact]
-    public void Focus_changes_are_logged()
+    public void Focus_changes_are_logged_and_a_return_asks_the_app_open_manager()
     {
         Build();
         Frames(1);
@@ -100,8 +101,10 @@ public sealed class FacadeTests : ServicesTest
         Application.SetFocus(true);
         Frames(1);
         var lines = FacadeLines();
-        Assert.True(lines.IndexOf("The App is in Bckground") < lines.IndexOf("The App is No Longer in Bckground"));
-        Assert.Contains("The App is in Bckground", lines);
+        var away = lines.IndexOf("The App is in Bckground");
+        var back = lines.IndexOf("The App is No Longer in Bckground");
+        Assert.True(away >= 0 && away < back);
+        Assert.Contains(lines[back..], l => l.StartsWith("Cannot Show Open Ads on State Changed.", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -243,6 +246,20 @@ public sealed class FacadeTests : ServicesTest
         Assert.Equal(1, calls);
     }
 
+    [Fact]
+    public void A_second_start_while_the_client_is_still_initialising_does_nothing_twice()
+    {
+        Build(u => u.EnableQualityControl = true);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Seconds(1);
+        Assert.True(Facade.isSDKInitialized());
+        Assert.Equal(2, LogLines.Count(l => l == "SDK VERSION: 5.5"));
+        Assert.Single(FacadeLines(), l => l == "QC Started");
+        Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
+        Assert.Single(AdNetwork.Loads, l => l.Format == AdFormat.Interstitial);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -268,6 +285,55 @@ public sealed class FacadeTests : ServicesTest
         Seconds(1);
         Assert.True(Facade.AdsSDKInitialized);
         Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void Without_the_ad_managers_every_wrapper_logs_a_line_and_the_start_up_still_completes()
+    {
+        RemoteConfigClient.DefaultInstance = new RemoteConfigClient(null) { LatencyFrames = 1 };
+        CSUtility facade = null!;
+        GameLoop.Build(() =>
+        {
+            facade = new GameObject("CSUtility").AddComponent<CSUtility>();
+            facade.EnableLogs = true;
+        });
+        Frames(1);
+        var closed = 0;
+        Assert.False(facade.ShowInterestitial(() => closed++));
+        facade.ShowBanner(AdSize.Standard, AdPosition.Top);
+        facade.showBigBanner(AdPosition.BottomRight);
+        facade.hideBanner();
+        facade.hideBigBanner();
+        facade.showRewardedVideoAds(() => closed++, () => closed++);
+        facade.showRewardedIntertitial(() => closed++, () => closed++, () => closed++);
+        Assert.False(facade.isRewardedVideoAvailable());
+        Assert.False(facade.isRewardedInterestitialAvailble());
+        facade.ShowRateUsDialog(5);
+        facade.openReviewDialogByGoogle();
+        facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Seconds(1);
+
+        var lines = FacadeLines();
+        Assert.Single(lines, l => l == "No interstitial manager.");
+        Assert.Equal(4, lines.Count(l => l == "No banner manager."));
+        Assert.Single(lines, l => l == "No rewarded video manager.");
+        Assert.Single(lines, l => l == "No rewarded interstitial manager.");
+        Assert.Single(lines, l => l == "Review System is Disabled.");
+        Assert.Single(lines, l => l == "No review manager; the store review flow cannot open.");
+        Assert.Contains("Ads SDK Initialized", lines);
+        Assert.Contains("Firebase is ready", lines);
+        Assert.Equal(0, closed);
+    }
+
+    [Fact]
+    public void The_large_banner_is_shown_on_request_even_with_double_banners_off()
+    {
+        Build(u => u.DoubleBannerAds = false);
+        Facade.initAdsSDKs();
+        Seconds(1);
+        Facade.showBigBanner(AdPosition.BottomRight);
+        Assert.True(Banners.BigbannerBeingShown);
+        Assert.Equal(AdPosition.BottomRight, Banners.CurrentBigBannerPosition);
     }
 
     [Fact]
