@@ -79,7 +79,7 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1, log.Split(MenuLoaded).Length - 1);
     }
 
-    [Fact(Skip = "Needs the desktop window host on this branch")]
+    [Fact]
     public void Windowed_start_up_draws_the_ad_over_the_menu()
     {
         if (!ExecutableRun.CanRunWindowed())
