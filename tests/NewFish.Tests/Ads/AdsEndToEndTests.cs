@@ -80,6 +80,34 @@ public sealed class AdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void Menu_asks_for_interstitials_that_show_once_the_pacing_interval_has_passed()
+    {
+        // The start-up ad's close starts the 30-second interval: Play is too early, the level chosen later is not.
+        var run = ExecutableRun.Headless(dir, """
+            wait 5
+            click AdClose
+            wait 4
+            log early play
+            click PlayButton
+            wait 28
+            log late play
+            click Level 1
+            wait 3.5
+            click AdClose
+            wait 1
+            quit
+            """);
+
+        Assert.Equal(0, run.ExitCode);
+        var log = run.Log;
+        var shown = At(log, "AdNetwork: showing Interstitial");
+        Assert.True(At(log, "script: late play") < shown);
+        Assert.Equal(1, log.Split("AdNetwork: showing Interstitial").Length - 1);
+        Assert.Contains("AdNetwork: Interstitial load for", log[shown..], StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"InterestitialShown\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Windowed_start_up_draws_the_ad_over_the_menu()
     {
         if (!ExecutableRun.CanRunWindowed())
