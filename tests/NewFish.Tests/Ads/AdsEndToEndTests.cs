@@ -116,19 +116,21 @@ public sealed class AdsEndToEndTests : IDisposable
         }
 
         var shot = Path.Combine(dir, "start-up-ad.png");
-        var run = ExecutableRun.Windowed(dir, $"wait 3\nscreenshot {shot}\nwait 2\nclick AdClose\nwait 1\nquit\n", Options(null));
+        var after = Path.Combine(dir, "after-close.png");
+        var run = ExecutableRun.Windowed(dir, $"wait 3\nscreenshot {shot}\nwait 2\nclick AdClose\nwait 1.5\nscreenshot {after}\nquit\n", Options(null));
 
         Assert.Equal(0, run.ExitCode);
         var log = run.Log;
         Assert.True(At(log, MenuLoaded) < At(log, "AdNetwork: showing AppOpen"));
-        Assert.True(File.Exists(shot), "no screenshot was saved");
         Assert.Contains("Closed app open ad", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot) && File.Exists(after), "the screenshots were not saved");
 
-        // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu.
+        // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu, and is gone once closed.
+        static bool AdBlue((byte R, byte G, byte B) p) => p.B > p.R + 60 && p.B > p.G + 30;
         var png = PngPixels.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        var (r, g, b) = png.At(640 - 300, 360 - 140);
-        Assert.True(b > r + 60 && b > g + 30, $"expected the ad's blue panel, found ({r}, {g}, {b})");
+        Assert.True(AdBlue(png.At(640 - 300, 360 - 140)), $"expected the ad's blue panel, found {png.At(640 - 300, 360 - 140)}");
+        Assert.False(AdBlue(PngPixels.Read(after).At(640 - 300, 360 - 140)), "the ad is still on screen after its close");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
