@@ -85,6 +85,23 @@ public sealed class PhysicsTests : EngineTest
         Assert.Empty(zone.Calls);
     }
 
+    [Fact]
+    public void Clones_of_a_live_trigger_and_a_live_mover_take_part_on_their_own()
+    {
+        var (zone, _, go) = TriggerAndMover(characterMover: false);
+        var zoneCopy = GameObject.Instantiate(zone.GameObject, new Vector3(10, 0, 0), Quaternion.Identity);
+        var moverCopy = GameObject.Instantiate(go, new Vector3(10, 0, 0), Quaternion.Identity);
+        Frames(2);
+        Assert.Equal(["enter mover(Clone)"], zoneCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Equal(["enter zone(Clone)"], moverCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Empty(zone.Calls);
+
+        EngineObject.Destroy(moverCopy);
+        Frames(2);
+        Assert.Equal(["enter mover(Clone)", "exit mover(Clone)"], zoneCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Equal(3, Physics.ColliderCount);
+    }
+
     [Theory]
     [InlineData("deactivate mover")]
     [InlineData("destroy mover")]

@@ -126,7 +126,7 @@ public static class Physics
     // ---- registration (from the colliders' enable/disable) ----
     internal static void Register(Collider c)
     {
-        if (c.Registered)
+        if (IsListed(c))
         {
             return;
         }
@@ -139,7 +139,7 @@ public static class Physics
 
     internal static void Unregister(Collider c)
     {
-        if (!c.Registered)
+        if (!IsListed(c))
         {
             return;
         }
@@ -150,7 +150,7 @@ public static class Physics
 
     internal static void Register(Collider2D c)
     {
-        if (!c.Registered)
+        if (!Zones.Contains(c))
         {
             c.Registered = true;
             Zones.Add(c);
@@ -159,11 +159,18 @@ public static class Physics
 
     internal static void Unregister(Collider2D c)
     {
-        if (c.Registered)
-        {
-            c.Registered = false;
-            Zones.Remove(c);
-        }
+        c.Registered = false;
+        Zones.Remove(c);
+    }
+
+    /// <summary>
+    /// Asks the lists rather than the flag alone: a clone of a registered collider starts with a copy of
+    /// its template's bookkeeping.
+    /// </summary>
+    private static bool IsListed(Collider c)
+    {
+        var list = c.Moving ? Movers : Statics;
+        return c.Registered && (uint)c.ListIndex < (uint)list.Count && ReferenceEquals(list[c.ListIndex], c);
     }
 
     /// <summary>A body appeared or went away: colliders are sorted into moving and not moving again.</summary>
