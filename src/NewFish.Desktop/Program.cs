@@ -35,7 +35,18 @@ internal static class Program
             return 0;
         }
 
-        Console.Error.WriteLine("error: the window host is not built yet; run with --headless");
-        return 1;
+        using var window = new WindowHost(options);
+        try
+        {
+            window.Open(SceneCatalog.RegisterAll);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"error: {ex.Message}");
+            return 1;
+        }
+
+        window.Run();
+        return 0;
     }
 }

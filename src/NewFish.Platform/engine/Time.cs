@@ -21,7 +21,7 @@ public static class Time
 
     public static int FrameCount { get; private set; }
 
-    /// <summary>0 freezes scaled time; the spec'd pause uses 0.0000001.</summary>
+    /// <summary>0 freezes scaled time; the game pauses with 0.0000001 instead.</summary>
     public static float TimeScale
     {
         get => timeScale;

@@ -28,11 +28,12 @@ public static class DependencyCheck
         return DependencyStatus.Available;
     }
 
-    /// <summary>Runs the check off the main thread; the answer is handed to the main thread a frame later.</summary>
+    /// <summary>Runs the check; the answer is handed to the main thread on the next frame, a fixed number of frames
+    /// so that start-up timing does not depend on how fast the machine runs.</summary>
     public static void CheckAndFixDependencies(Action<DependencyStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         var status = Configured();
-        _ = Task.Run(() => Later.Frames(1, () => onComplete(status)));
+        Later.Frames(1, () => onComplete(status));
     }
 }

@@ -18,7 +18,7 @@ public sealed class RemoteConfigClient
 
     private static RemoteConfigClient? defaultInstance;
 
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
+    private IDictionary<string, object>? defaults;
     private readonly Dictionary<string, string> active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? fetched;
 
@@ -45,16 +45,15 @@ public sealed class RemoteConfigClient
     /// <summary>The values made active by the last activation.</summary>
     public IReadOnlyDictionary<string, string> ActiveValues => active;
 
-    /// <summary>Replaces the defaults with a copy of the dictionary; completes on a later frame.</summary>
+    /// <summary>
+    /// Takes the dictionary as the defaults; completes on a later frame. The client keeps the dictionary itself,
+    /// so keys the app adds to it later count as defaults too.
+    /// </summary>
     public void SetDefaultsAsync(IDictionary<string, object> values, Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(values);
         ArgumentNullException.ThrowIfNull(onComplete);
-        defaults.Clear();
-        foreach (var kv in values)
-        {
-            defaults[kv.Key] = ConfigValue.TextOf(kv.Value);
-        }
+        defaults = values;
 
         Later.Frames(LatencyFrames, onComplete);
     }
@@ -106,7 +105,9 @@ public sealed class RemoteConfigClient
             return new ConfigValue(v, ConfigValueSource.RemoteValue);
         }
 
-        return defaults.TryGetValue(key, out var d) ? new ConfigValue(d, ConfigValueSource.DefaultValue) : ConfigValue.Static;
+        return defaults is not null && defaults.TryGetValue(key, out var d)
+            ? new ConfigValue(ConfigValue.TextOf(d), ConfigValueSource.DefaultValue)
+            : ConfigValue.Static;
     }
 
     private FetchTask Fetch(TimeSpan cacheExpiration)

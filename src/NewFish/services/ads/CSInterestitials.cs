@@ -1,11 +1,28 @@
+using System.Globalization;
 using NewFish.Platform.Clients.Ads;
+using NewFish.Services.Core;
 
 namespace NewFish.Services.Ads;
 
 /// <summary>Keeps one interstitial loaded, shows it on request (or a cross-promotion in its place) and reports its close.</summary>
+/// <remarks>
+/// Runs before the ad network's delivery step, so anything the network reports during a frame is acted on
+/// by <see cref="Update"/> on the following frame.
+/// </remarks>
+[ExecutionOrder(AdsOrder.Managers)]
 public sealed class CSInterestitials : Component
 {
+    private static CSInterestitials? _instance;
 
+    /// <summary>The ad of the last successful load; after a new load begins it still names the destroyed previous one.</summary>
+    private InterstitialAd? interstitial;
+
+    private int currrentInterID = 1;
+
+    private AdRequest? Interrequest;
+
+    /// <summary>Interstitials shown since the cross-promotion last took a turn under the frequency rule.</summary>
+    private int adCounter;
 
     /// <summary>The caller's closed callback, or none.</summary>
     public Action? InterAdClosedCallBack;
@@ -13,17 +30,225 @@ public sealed class CSInterestitials : Component
     /// <summary>The closed callback is due on the next frame.</summary>
     public bool CallInterAdClosedEvent;
 
-    private static CSInterestitials? _instance;
-
     public static CSInterestitials? Instance => _instance.Exists() ? _instance : _instance = GameObject.FindFirstObjectByType<CSInterestitials>();
+
+    /// <summary>The identifier counter: 1, 2 or 3.</summary>
+    internal int CurrentIdNumber => currrentInterID;
+
+    internal int AdCounter => adCounter;
+
+    protected override void Awake() => _ = Instance;
+
+    protected override void Update()
+    {
+        if (!CallInterAdClosedEvent)
+        {
+            return;
+        }
+
+        log("Calling Inter Ad Closed Custom Event.");
+        CallInterAdClosedEvent = false;
+
+        // Cleared before the call, so a callback that asks for the next interstitial keeps its own callback.
+        var callback = InterAdClosedCallBack;
+        InterAdClosedCallBack = null;
+        callback?.Invoke();
+    }
 
     public void loadInterestitials()
     {
+        var u = CSUtility.Instance;
+        if (u is null)
+        {
+            return;
+        }
+
+        interstitial?.Destroy();
+        if (!u.UseTrippleIDs)
+        {
+            currrentInterID = 3;
+        }
+
+        var id = currrentInterID switch
+        {
+            1 => u.InterestitialIdHigh,
+            2 => u.InterestitialIdMed,
+            _ => u.InterestitialIdLow,
+        };
+        Interrequest = new AdRequest();
+        InterstitialAd.Load(id, Interrequest, OnInterLoaded);
     }
 
-    public bool ShowInterestitial(Action? InterestitialAdClosedEvent = null) => false;
-
-    public void log(string message)
+    private void OnInterLoaded(InterstitialAd? ad, AdError? error)
     {
+        if (error is not null)
+        {
+            log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+            FallBack();
+            return;
+        }
+
+        if (ad is null)
+        {
+            log("InterHandleFailedToReceiveAd event received");
+            FallBack();
+            return;
+        }
+
+        interstitial = ad;
+        log("InterHandleAdLoaded event received");
+        ad.Opened += InterHandleAdOpening;
+        ad.Closed += InterHandleAdClosed;
+        ad.ImpressionRecorded += InterHandleAdRecorded;
+        ad.Clicked += InterHandleAdClicked;
+        ad.ShowFailed += InterHandleAdFailedToShowAd;
+        ad.Paid += InterHandleAdOnAdPaid;
     }
+
+    private void FallBack()
+    {
+        var u = CSUtility.Instance;
+        if (u is null)
+        {
+            return;
+        }
+
+        if (!u.UseTrippleIDs)
+        {
+            log("Tripple IDs not enabled. Cannot move Forward.");
+            return;
+        }
+
+        log("Starting Tripple Ads Configuration.");
+        currrentInterID++;
+        if (currrentInterID < 4)
+        {
+            loadInterestitials();
+            log("Loading Inter No." + currrentInterID.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        currrentInterID = 1;
+        log("Tried 3 Inters, None Available.");
+        log("Not Loading Inters Any More.");
+        AdsEvents.Raise("SDK_3_InterFailtoLoad");
+    }
+
+    private void InterHandleAdOpening()
+    {
+        log("InterHandleAdOpening event received");
+        if (CSUtility.Instance is { } u)
+        {
+            u.lastAdShownTime = Clock.UtcNow;
+            u.AdShowingAtTheMoment = true;
+        }
+
+        AdsEvents.Raise("InterestitialShown");
+    }
+
+    private void InterHandleAdClosed()
+    {
+        log("InterHandleAdClosed event received");
+        var u = CSUtility.Instance;
+        if (u is not null)
+        {
+            u.lastAdShownTime = Clock.UtcNow;
+        }
+
+        currrentInterID = 1;
+        loadInterestitials();
+        if (u is not null)
+        {
+            u.AdShowingAtTheMoment = false;
+        }
+
+        if (InterAdClosedCallBack is not null)
+        {
+            CallInterAdClosedEvent = true;
+        }
+    }
+
+    private void InterHandleAdRecorded() => log("InterHandleAdRecorded event received");
+
+    private void InterHandleAdClicked()
+    {
+        log("InterHandleAdClicked event received");
+        AdsEvents.Raise("InterestitialClicked");
+    }
+
+    private void InterHandleAdFailedToShowAd(AdError error) =>
+        log("InterHandleAdFailedToShowAd event received with error: " + error.Message);
+
+    private void InterHandleAdOnAdPaid(AdValue value) =>
+        log(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", "InterHandleAdOnAdPaid event received", value.CurrencyCode, value.Value));
+
+    /// <summary>Shows the held interstitial, or a cross-promotion in its place; true when either came on screen.</summary>
+    public bool ShowInterestitial(Action? InterestitialAdClosedEvent = null)
+    {
+        if (InterestitialAdClosedEvent is not null)
+        {
+            InterAdClosedCallBack = InterestitialAdClosedEvent;
+        }
+
+        var u = CSUtility.Instance;
+        if (u is null || !u.AdsSDKInitialized)
+        {
+            log("SDK is not Initialized. Make sure you have called init funtion.");
+            return false;
+        }
+
+        if (!u.canShowInterBecauseOfTimeCheck)
+        {
+            log("Cannot Show Ads because of time.");
+            return false;
+        }
+
+        if (u.cpHasFailed)
+        {
+            u.cpHasFailed = false;
+            log("CP has Failed trying to show other Ad");
+            if (interstitial is null || !interstitial.CanShowAd())
+            {
+                log("Inter Ad Failed to Show.");
+                currrentInterID = 1;
+                loadInterestitials();
+                return false;
+            }
+        }
+        else
+        {
+            if (interstitial is null)
+            {
+                log("InterAd is Null or No InterAd availebl at the moment.");
+                return u.internalShowCPAd();
+            }
+
+            if (u.EnableCrossPromo && adCounter >= 1 && CrossPromoTurn(adCounter, u.CrossPromoCount))
+            {
+                adCounter = 0;
+                return u.internalShowCPAd();
+            }
+
+            if (!interstitial.CanShowAd())
+            {
+                // This load still uses the identifier the counter names now; a failure walks on from the next one.
+                loadInterestitials();
+                currrentInterID = 1;
+                return u.internalShowCPAd();
+            }
+        }
+
+        interstitial.Show();
+        adCounter++;
+        return true;
+    }
+
+    /// <summary>Every <paramref name="count"/>-th turn goes to the cross-promotion; 0 never, a negative count as its size.</summary>
+    internal static bool CrossPromoTurn(int shown, int count)
+    {
+        var remainder = count == 0 ? shown : shown % Math.Abs((long)count);
+        return remainder == 0;
+    }
+
+    public void log(string message) => CSUtility.Instance?.log(message);
 }

@@ -1,0 +1,248 @@
+using Raylib_cs;
+using NewFish.Desktop.Audio;
+using NewFish.Desktop.Input;
+using NewFish.Desktop.Rendering;
+using NewFish.Desktop.UI;
+using NewFish.Platform.Audio;
+using NewFish.Platform.Host;
+using NewFish.Platform.Rendering;
+
+namespace NewFish.Desktop;
+
+/// <summary>
+/// The game in a native window: boots the engine through the headless host and feeds it real time,
+/// maps the devices to its input, draws the 3D view and the UI, plays sound, and takes screenshots
+/// (script command and --screenshot) by reading the screen after the frame is shown.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private const string Title = "New Fish";
+    private readonly HostOptions options;
+    private readonly HeadlessHost host;
+    private readonly InputMapper input = new();
+    private readonly List<string> pendingShots = new();
+    private readonly Action<Scene> onSceneLoaded;
+    private TextureCache? textures;
+    private SceneRenderer? scene;
+    private UiRenderer? ui;
+    private FontSet? fonts;
+    private RaylibAudioBackend? audio;
+    private bool windowOpen;
+    private bool focused = true;
+    private int appliedVsync = -1;
+
+    public WindowHost(HostOptions options)
+    {
+        this.options = options;
+        host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
+        onSceneLoaded = _ => SceneChanged();
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
+
+    public UiRenderer Ui => ui ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Opens the window and the audio device and starts the game.</summary>
+    public void Open(Action registerContent, bool uncapped = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.VSyncCount > 0 && !uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (QualitySettings.AntiAliasing > 0 && !uncapped)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("could not open a window (is there a display?)");
+        }
+
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(uncapped ? 0 : 240);
+
+        // The engine's reset (inside Boot) puts the silent backend and the default screen back: ours go
+        // in straight after, before the first scene is built.
+        GameLoop.Resetting += ApplyWindowState;
+        SceneManager.SceneLoaded += onSceneLoaded;
+        host.Boot(() =>
+        {
+            // Inside the boot, so the log lines of the fall-backs reach the log file.
+            audio = RaylibAudioBackend.Open();
+            ApplyWindowState();
+            fonts = FontSet.Load(HostContext.Setting("font", FontSet.DefaultPath));
+            textures = new TextureCache();
+            scene = new SceneRenderer(textures, options.Settings.TryGetValue("shader-dir", out var dir) ? dir : null);
+            ui = new UiRenderer(fonts, textures);
+            registerContent();
+        });
+        appliedVsync = uncapped ? 0 : QualitySettings.VSyncCount;
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; {(Scene.Lit ? "lit" : "unlit")} drawing, {(audio is null ? "no sound" : "sound on")}");
+    }
+
+    /// <summary>Runs until the window closes, the game or its script quits, or --quit-after passes.</summary>
+    public void Run()
+    {
+        while (true)
+        {
+            var ending = Raylib.WindowShouldClose() || host.QuitRequested || host.ScriptFinished;
+            if (!ending)
+            {
+                Frame(Raylib.GetFrameTime());
+            }
+
+            if (ending && options.Screenshot is { } finalShot)
+            {
+                pendingShots.Add(finalShot);
+            }
+
+            Draw();
+            TakeShots();
+            if (ending)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>One display frame of game time (the engine runs as many fixed frames as it holds).</summary>
+    public void Frame(double realDelta)
+    {
+        input.Poll();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            MainThread.Post(nowFocused ? FocusGained : FocusLost);
+        }
+
+        if (QualitySettings.VSyncCount != appliedVsync && appliedVsync >= 0)
+        {
+            appliedVsync = QualitySettings.VSyncCount;
+            if (appliedVsync > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (host.Advance(realDelta) > 0)
+        {
+            input.Consumed();
+        }
+    }
+
+    /// <summary>Draws the current state: sky and 3D view, then the UI.</summary>
+    public void Draw()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        textures!.BeginFrame();
+        Raylib.BeginDrawing();
+        scene!.Draw(w, h);
+        ui!.Draw(w, h);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameLoop.Resetting -= ApplyWindowState;
+        SceneManager.SceneLoaded -= onSceneLoaded;
+        AudioSystem.Backend = new SilentAudioBackend();
+        audio?.Dispose();
+        ui?.Dispose();
+        scene?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    private static void FocusGained() => Application.SetFocus(true);
+
+    private static void FocusLost() => Application.SetFocus(false);
+
+    private void ApplyWindowState()
+    {
+        if (audio is not null)
+        {
+            AudioSystem.Backend = audio;
+        }
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void SceneChanged()
+    {
+        ui?.ForgetDestroyed();
+        textures?.ReleaseUnused();
+    }
+
+    private void TakeShots()
+    {
+        if (pendingShots.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var path in pendingShots)
+        {
+            Screenshot(path);
+        }
+
+        pendingShots.Clear();
+    }
+
+    private static void Screenshot(string path)
+    {
+        try
+        {
+            var full = System.IO.Path.GetFullPath(path);
+            if (System.IO.Path.GetDirectoryName(full) is { Length: > 0 } dir)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                Log.Info($"Screenshot saved: {full}");
+            }
+            else
+            {
+                Log.Error($"Screenshot not saved: {full}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot not saved: {path}: {ex.Message}");
+        }
+    }
+}

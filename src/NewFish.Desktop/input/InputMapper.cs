@@ -1,0 +1,84 @@
+using Raylib_cs;
+
+namespace NewFish.Desktop.Input;
+
+/// <summary>
+/// Copies the keyboard, mouse and first gamepad into the engine's input each display frame. Keys are
+/// passed on only when their physical state changes, so a script holding a key down is not undone by an
+/// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes.
+/// </summary>
+internal sealed class InputMapper
+{
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (KeyboardKey Ray, Key Key)[] KeyboardMap =
+    [
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.C, Key.C), (KeyboardKey.J, Key.J), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F),
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.R, Key.R), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+    ];
+
+    private static readonly (GamepadButton Ray, Key Key)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
+        (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
+        (GamepadButton.MiddleRight, Key.GamepadStart),
+    ];
+
+    private readonly bool[] last = new bool[Enum.GetValues<Key>().Length];
+    private Vector2 lastStick;
+    private float scroll;
+
+    /// <summary>Reads the devices; call once per display frame, before the engine steps.</summary>
+    public void Poll()
+    {
+        foreach (var (ray, key) in KeyboardMap)
+        {
+            Pass(key, Raylib.IsKeyDown(ray));
+        }
+
+        Pass(Key.LeftShift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        Pass(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
+        Pass(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
+
+        var pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (ray, key) in PadMap)
+        {
+            Pass(key, pad && Raylib.IsGamepadButtonDown(0, ray));
+        }
+
+        var stick = pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        stick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        if (stick != lastStick)
+        {
+            Platform.Engine.Input.GamepadStick = stick;
+            lastStick = stick;
+        }
+
+        Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();
+        Platform.Engine.Input.PointerDelta = Raylib.GetMouseDelta();
+        scroll += Raylib.GetMouseWheelMove();
+        Platform.Engine.Input.ScrollDelta = scroll;
+    }
+
+    /// <summary>After the engine ran at least one frame: the wheel movement has been seen.</summary>
+    public void Consumed()
+    {
+        scroll = 0;
+        Platform.Engine.Input.ScrollDelta = 0;
+        Platform.Engine.Input.PointerDelta = Vector2.Zero;
+    }
+
+    private void Pass(Key key, bool down)
+    {
+        if (last[(int)key] != down)
+        {
+            last[(int)key] = down;
+            Platform.Engine.Input.SetKey(key, down);
+        }
+    }
+}

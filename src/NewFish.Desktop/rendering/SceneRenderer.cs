@@ -1,0 +1,256 @@
+using Raylib_cs;
+using NewFish.Platform.Rendering;
+using EngineCamera = NewFish.Platform.Rendering.Camera;
+using EngineMaterial = NewFish.Platform.Rendering.Material;
+
+namespace NewFish.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the merged static geometry, then every
+/// moving mesh one by one, lit by the sun, the ambient colour and a few point lights.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry = new();
+    private readonly Dictionary<PrimitiveKind, Mesh> unitMeshes = new();
+    private readonly List<MeshRenderer> dynamic = new(256);
+    private readonly List<MeshRenderer> transparent = new(32);
+    private readonly List<MeshRenderer> statics = new(1024);
+    private readonly List<Light> pointLights = new(8);
+    private readonly FrameLighting lighting = new();
+    private readonly TextureCache textures;
+    private readonly StaticBatch batch;
+    private readonly LitShader? lit;
+    private Raylib_cs.Material material;
+    private Light? firstDirectional;
+
+    public SceneRenderer(TextureCache textures, string? shaderDir)
+    {
+        this.textures = textures;
+        var buffer = new MeshBuffer();
+        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        {
+            var g = Geometry.Primitive(kind);
+            unitGeometry[kind] = g;
+            buffer.Clear();
+            buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
+            unitMeshes[kind] = buffer.Upload(withColors: false);
+        }
+
+        batch = new StaticBatch(unitGeometry);
+        lit = LitShader.Load(shaderDir);
+        material = Raylib.LoadMaterialDefault();
+        if (lit is not null)
+        {
+            material.Shader = lit.Shader;
+        }
+    }
+
+    public bool Lit => lit is not null;
+
+    public int StaticRebuilds => batch.Rebuilds;
+
+    /// <summary>Draw calls of the last frame (merged parts plus moving meshes).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(int width, int height)
+    {
+        var cam = EngineCamera.Main;
+        DrawSky(width, height, cam is not null);
+        if (cam is null)
+        {
+            DrawCalls = 0;
+            return;
+        }
+
+        Gather();
+        if (!batch.Matches(statics))
+        {
+            batch.Rebuild(statics);
+        }
+
+        var t = cam.Transform;
+        var pos = t.Position;
+        var rayCam = new Camera3D(
+            SpaceConversion.ToRay(pos),
+            SpaceConversion.ToRay(pos + t.Forward),
+            SpaceConversion.ToRay(t.Up),
+            cam.FieldOfView,
+            CameraProjection.Perspective);
+        FillLighting(rayCam.Position);
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(rayCam);
+        lit?.SetFrame(lighting);
+        DrawCalls = 0;
+        foreach (var part in batch.Parts)
+        {
+            UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
+            Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+
+        DrawEach(dynamic);
+        DrawEach(transparent);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        foreach (var m in unitMeshes.Values)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        unitMeshes.Clear();
+        lit?.Dispose();
+    }
+
+    private void DrawEach(List<MeshRenderer> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var m = r.Material;
+            UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
+            Raylib.DrawMesh(unitMeshes[r.Kind], material, SpaceConversion.ToRayModel(SpaceConversion.World(r.Transform)));
+            DrawCalls++;
+        }
+    }
+
+    private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)
+    {
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color;
+        map->Texture = texture is null ? DefaultTexture : textures.Get(texture);
+        lit?.SetUnlit(unlit);
+    }
+
+    private static Raylib_cs.Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static void DrawSky(int width, int height, bool hasCamera)
+    {
+        if (!hasCamera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var sky = RenderSettings.Skybox;
+        var top = sky is null ? RenderSettings.SkyTop : sky.Color;
+        Raylib.ClearBackground(Colors.ToRay(RenderSettings.SkyHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRay(top), Colors.ToRay(RenderSettings.SkyHorizon));
+    }
+
+    private void FillLighting(Vector3 viewPosition)
+    {
+        var sun = RenderSettings.Sun is { IsActiveAndEnabled: true, Kind: LightKind.Directional } s ? s : firstDirectional;
+        if (sun is not null)
+        {
+            lighting.SunDirection = Vector3.Normalize(SpaceConversion.ToRay(sun.Transform.Forward));
+            lighting.SunColor = Colors.ToVector(sun.Color, sun.Intensity);
+        }
+        else
+        {
+            lighting.SunColor = Vector3.Zero;
+        }
+
+        lighting.Ambient = Colors.ToVector(RenderSettings.AmbientLight);
+        lighting.ViewPosition = viewPosition;
+        lighting.FogColor = Colors.ToVector(RenderSettings.FogColor);
+        lighting.FogDensity = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
+        var n = Math.Min(pointLights.Count, LitShader.MaxPointLights);
+        for (var i = 0; i < n; i++)
+        {
+            var p = pointLights[i];
+            lighting.PointPositions[i] = SpaceConversion.ToRay(p.Transform.Position);
+            lighting.PointColors[i] = Colors.ToVector(p.Color, p.Intensity);
+            lighting.PointRanges[i] = MathF.Max(0.01f, p.Range);
+        }
+
+        lighting.PointCount = n;
+    }
+
+    /// <summary>Sorts this frame's renderers and lights out of the loaded scenes (no allocation).</summary>
+    private void Gather()
+    {
+        dynamic.Clear();
+        transparent.Clear();
+        statics.Clear();
+        pointLights.Clear();
+        firstDirectional = null;
+        Walk(World.ActiveScene);
+        Walk(World.Survivors);
+    }
+
+    private void Walk(Scene scene)
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+    }
+
+    private void Visit(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } r:
+                    Sort(go, r);
+                    break;
+                case Light { Enabled: true, IsDestroyed: false } l:
+                    if (l.Kind == LightKind.Directional)
+                    {
+                        firstDirectional ??= l;
+                    }
+                    else
+                    {
+                        pointLights.Add(l);
+                    }
+
+                    break;
+            }
+        }
+
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].GameObject);
+        }
+    }
+
+    private void Sort(GameObject go, MeshRenderer r)
+    {
+        var m = r.Material;
+        if (m.Color.A < 0.999f)
+        {
+            transparent.Add(r);
+        }
+        else if (go.IsStatic)
+        {
+            statics.Add(r);
+        }
+        else
+        {
+            dynamic.Add(r);
+        }
+    }
+
+    internal static EngineMaterial? MaterialOf(MeshRenderer r) => r.Material;
+}

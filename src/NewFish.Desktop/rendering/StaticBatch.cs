@@ -1,0 +1,107 @@
+using Raylib_cs;
+using NewFish.Platform.Rendering;
+using EngineTexture = NewFish.Platform.Rendering.Texture2D;
+
+namespace NewFish.Desktop.Rendering;
+
+/// <summary>
+/// Static opaque geometry merged into one mesh per texture and lighting mode, colours baked into the
+/// vertices, so a level of thousands of boxes costs a handful of draw calls. The batch notices when its
+/// members change (one disabled, destroyed, recoloured, a new static object) and is rebuilt.
+/// </summary>
+internal sealed class StaticBatch : IDisposable
+{
+    private readonly List<Member> members = new();
+    private readonly List<Part> parts = new();
+    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry;
+    private readonly MeshBuffer buffer = new();
+
+    public StaticBatch(Dictionary<PrimitiveKind, Geometry> unitGeometry)
+    {
+        this.unitGeometry = unitGeometry;
+    }
+
+    public IReadOnlyList<Part> Parts => parts;
+
+    public int MemberCount => members.Count;
+
+    public int Rebuilds { get; private set; }
+
+    /// <summary>True when the static renderers seen this frame are exactly the batch's, looking the same.</summary>
+    public bool Matches(List<MeshRenderer> seen)
+    {
+        if (seen.Count != members.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < seen.Count; i++)
+        {
+            var m = members[i];
+            var r = seen[i];
+            if (!ReferenceEquals(m.Renderer, r) || m.Kind != r.Kind || m.Color != r.Material.Color ||
+                !ReferenceEquals(m.Texture, r.Material.MainTexture) || m.Unlit != r.Material.Unlit)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void Rebuild(List<MeshRenderer> statics)
+    {
+        Release();
+        Rebuilds++;
+        foreach (var r in statics)
+        {
+            members.Add(new Member(r, r.Kind, r.Material.Color, r.Material.MainTexture, r.Material.Unlit));
+        }
+
+        // One pass per distinct (texture, unlit) key; levels use few textures so this stays short.
+        var done = new bool[members.Count];
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (done[i])
+            {
+                continue;
+            }
+
+            var key = members[i];
+            buffer.Clear();
+            for (var j = i; j < members.Count; j++)
+            {
+                var m = members[j];
+                if (done[j] || !ReferenceEquals(m.Texture, key.Texture) || m.Unlit != key.Unlit)
+                {
+                    continue;
+                }
+
+                done[j] = true;
+                buffer.Append(unitGeometry[m.Kind], SpaceConversion.World(m.Renderer.Transform), Colors.ToRay(m.Color));
+            }
+
+            if (buffer.VertexCount > 0)
+            {
+                parts.Add(new Part(buffer.Upload(withColors: true), key.Texture, key.Unlit));
+            }
+        }
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        foreach (var p in parts)
+        {
+            Raylib.UnloadMesh(p.Mesh);
+        }
+
+        parts.Clear();
+        members.Clear();
+    }
+
+    internal readonly record struct Member(MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit);
+
+    internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit);
+}

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using NewFish.Desktop.Rendering;
+using NewFish.Platform.Minimap;
+using NewFish.Platform.UI;
+using EngineCamera = NewFish.Platform.Rendering.Camera;
+
+namespace NewFish.Desktop.UI;
+
+/// <summary>
+/// The minimap: a round top-down view in the top-right corner, centred on the player's icon (else the
+/// camera) and turned with the camera so "up" is the way it looks. Drawn while any icon is live.
+/// </summary>
+internal sealed class MinimapRenderer
+{
+    /// <summary>Metres from the centre to the rim.</summary>
+    public const float Range = 40f;
+
+    private const float Radius = 95f;
+    private const float Margin = 20f;
+
+    public void Draw(int width, int height)
+    {
+        var icons = MinimapIcon.All;
+        if (icons.Count == 0)
+        {
+            return;
+        }
+
+        var ui = Canvas.Scale;
+        var radius = Radius * ui;
+        var centre = new Vector2(width - ((Margin + Radius) * ui), (Margin + Radius) * ui);
+        var cam = EngineCamera.Main;
+        MinimapIcon? player = null;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            if (icons[i].IsActiveAndEnabled && icons[i].CompareTag("Player"))
+            {
+                player = icons[i];
+                break;
+            }
+        }
+
+        var middle = player?.Transform.Position ?? cam?.Transform.Position ?? Vector3.Zero;
+        var forward = cam is null ? Vector3.UnitZ : cam.Transform.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        flat = flat.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(flat);
+        var right = new Vector2(flat.Y, -flat.X);
+        var k = radius / Range;
+
+        Raylib.DrawCircleV(centre, radius + (3 * ui), new Raylib_cs.Color(230, 230, 230, 200));
+        Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(20, 28, 36, 190));
+        Raylib.DrawCircleLinesV(centre, radius * 0.5f, new Raylib_cs.Color(255, 255, 255, 40));
+        for (var i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            if (!icon.IsActiveAndEnabled || ReferenceEquals(icon, player))
+            {
+                continue;
+            }
+
+            DrawIcon(icon, middle, flat, right, centre, k, radius, ui);
+        }
+
+        if (player is not null)
+        {
+            DrawIcon(player, middle, flat, right, centre, k, radius, ui);
+        }
+    }
+
+    private static void DrawIcon(MinimapIcon icon, Vector3 middle, Vector2 forward, Vector2 right, Vector2 centre, float k, float radius, float ui)
+    {
+        var d = icon.Transform.Position - middle;
+        var flat = new Vector2(d.X, d.Z);
+        var p = new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) * k;
+        var dot = MathF.Max(2f, icon.Size * 0.5f * ui);
+        if (p.Length() > radius - dot)
+        {
+            // Beyond the range: pinned to the rim, so the direction still shows.
+            p = Vector2.Normalize(p) * (radius - dot);
+        }
+
+        Raylib.DrawCircleV(centre + p, dot + ui, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawCircleV(centre + p, dot, Colors.ToRay(icon.Color));
+    }
+}
