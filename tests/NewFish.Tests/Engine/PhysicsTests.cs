@@ -261,6 +261,10 @@ public sealed class PhysicsTests : EngineTest
         Assert.Equal("far", hit.Collider.Name);
         Assert.Equal(9.5f, hit.Distance, 3);
 
+        // Masking out the far wall's layer lets the ray through.
+        GameObject.Find("far")!.Layer = 3;
+        Assert.False(Physics.Raycast(new Vector3(1, 0, 0), Vector3.UnitZ, out _, 100f, ~(1 << 3)));
+
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, out _, 100f));
     }
 
@@ -283,6 +287,8 @@ public sealed class PhysicsTests : EngineTest
         var results = new Collider[8];
         Assert.Equal(3, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results));
         Assert.Equal(4, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results, includeTriggers: true));
+        GameObject.Find("s1")!.Layer = 2;
+        Assert.Equal(2, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results, layerMask: ~(1 << 2)));
         Assert.Equal(2, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, new Collider[2]));
         Assert.Equal(0, Physics.OverlapSphere(new Vector3(100, 0, 0), 1f, results));
     }
