@@ -71,6 +71,30 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_picked_up_by_a_body_moves_with_it_and_one_put_down_stops()
+    {
+        var (zone, _, mover) = TriggerAndMover(characterMover: false);
+        GameObject blade = null!;
+        GameLoop.Build(() =>
+        {
+            blade = new GameObject("blade");
+            blade.AddComponent<BoxCollider>();
+            blade.Transform.Position = new Vector3(20, 0, 0);
+        });
+        Frames(1);
+
+        blade.Transform.SetParent(mover.Transform, worldPositionStays: false);
+        mover.Transform.Position = new Vector3(0, 0, 3);
+        blade.Transform.LocalPosition = new Vector3(0, 0, -3);
+        Frames(1);
+        Assert.Equal(["enter blade"], zone.Calls);
+
+        blade.Transform.SetParent(null);
+        Frames(1);
+        Assert.Equal(["enter blade", "exit blade"], zone.Calls);
+    }
+
+    [Fact]
     public void Colliders_without_a_body_do_not_trigger_even_when_moved()
     {
         var (zone, _, _) = TriggerAndMover(characterMover: false);
