@@ -7,12 +7,15 @@ public sealed class AICharacterTests : EngineTest
     [Fact]
     public void Patrolling_guard_notices_player_inside_detection_distance_chases_and_hits()
     {
-        var player = KitFixture.Player(Vector3.Zero);
+        // The player starts far off and walks in once the guard is on its round: scans are staggered by
+        // object id, so a player already in range could be seen on the very first frame.
+        var player = KitFixture.Player(new Vector3(0, 0, -40));
         var area = KitFixture.Area(new Vector3(-3, 0, 7), new Vector3(3, 0, 7));
         var guard = KitFixture.Guard(new Vector3(-3, 0, 7), area: area);
 
         Frames(1);
         Assert.Equal(AIState.Patrol, guard.State);
+        player.Transform.Position = Vector3.Zero;
         Seconds(0.2f);
         Assert.Same(player, guard.CurrentTarget);
 

@@ -68,11 +68,21 @@ public sealed class FacadeTests : ServicesTest
         Build();
         Frames(1);
         CSUtility? second = null;
-        GameLoop.Build(() => second = new GameObject("Later facade").AddComponent<CSUtility>());
+        GameLoop.Build(() =>
+        {
+            second = new GameObject("Later facade").AddComponent<CSUtility>();
+            second.EnableLogs = true;
+        });
         Frames(10);
         Assert.Same(Facade, CSUtility.Instance);
         Assert.NotSame(second, CSUtility.Instance);
         Assert.Single(LogLines, l => l == "CustomUtilitiesSettings: Start Method Called.");
+
+        Application.SetFocus(false);
+        Frames(1);
+        Application.SetFocus(true);
+        Frames(1);
+        Assert.Single(FacadeLines(), l => l == "The App is No Longer in Bckground");
     }
 
     [Fact]

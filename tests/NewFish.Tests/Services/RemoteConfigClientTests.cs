@@ -1,3 +1,4 @@
+using System.Text.Json;
 using NewFish.Platform.Clients.Cloud;
 
 namespace NewFish.Tests.Services;
@@ -50,12 +51,19 @@ public sealed class RemoteConfigClientTests : EngineTest
         Assert.False(task.FromCache);
     }
 
-    [Fact]
-    public void An_unreadable_cache_is_ignored_with_one_line()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("""{ "fetchedUtc": @now, "server": @server, "values": null }""")]
+    [InlineData("""{ "fetchedUtc": @now, "server": @server, "values": { "Title": null } }""")]
+    public void An_unreadable_cache_is_ignored_with_one_line(string cache)
     {
         File.WriteAllText(Server, """{ "Title": "first" }""");
-        File.WriteAllText(Path.Combine(DataDir, RemoteConfigCache.FileName), "{ not json");
-        Assert.Equal("first", FetchAndActivate("Title", out _));
+        cache = cache.Replace("@now", JsonSerializer.Serialize(Clock.UtcNow), StringComparison.Ordinal)
+            .Replace("@server", JsonSerializer.Serialize(Path.GetFullPath(Server)), StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(DataDir, RemoteConfigCache.FileName), cache);
+        Assert.Equal("first", FetchAndActivate("Title", out var task));
+        Assert.False(task.FromCache);
         Assert.Single(LogLines, l => l.StartsWith("RemoteConfig: ignoring the unreadable cache", StringComparison.Ordinal));
     }
 

@@ -282,6 +282,11 @@ public partial class CSUtility : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (!IsRegistered)
+        {
+            return;
+        }
+
         if (!hasFocus)
         {
             log("The App is in Bckground");
