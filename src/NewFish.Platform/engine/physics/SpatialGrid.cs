@@ -10,7 +10,6 @@ internal sealed class SpatialGrid(float cellSize)
     private const int MaxCellsPerCollider = 64;
     private readonly Dictionary<long, List<Collider>> cells = new(1024);
     private readonly List<Collider> oversize = new(8);
-    private readonly Stack<List<Collider>> spareLists = new();
     private readonly float inverseCell = 1f / cellSize;
 
     // Shared by every grid: a collider changing grids never carries a mark that is still current.
@@ -40,7 +39,7 @@ internal sealed class SpatialGrid(float cellSize)
                         var key = Key(x, y, z);
                         if (!cells.TryGetValue(key, out var list))
                         {
-                            list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                            list = new List<Collider>(4);
                             cells[key] = list;
                         }
 
@@ -89,16 +88,17 @@ internal sealed class SpatialGrid(float cellSize)
         return min != c.GridMin || max != c.GridMax;
     }
 
-    /// <summary>Empties the grid; cell lists go back to a spare stack, so refilling it allocates nothing.</summary>
+    /// <summary>
+    /// Empties the grid. Each cell keeps its emptied list, so a crowd filling a cell again finds the room it had
+    /// (handing lists round through a spare stack let a small one land under a crowd and grow every few frames).
+    /// </summary>
     public void Clear()
     {
         foreach (var pair in cells)
         {
             pair.Value.Clear();
-            spareLists.Push(pair.Value);
         }
 
-        cells.Clear();
         oversize.Clear();
         Count = 0;
     }
