@@ -174,8 +174,10 @@ public sealed class AICharacter : KitCharacter
         {
             var to = Mathx.Flat(target.Transform.Position - Transform.Position);
             var gap = to.Length() - Radius - target.Radius;
-            var reach = AttackDistance + (State == AIState.Attack ? 0.4f : 0f);
-            State = gap <= reach ? AIState.Attack : AIState.Chase;
+            // Close in to the attack distance; once striking, hold position while the blow still reaches.
+            var reach = MeleeManager?.CurrentRange ?? AttackDistance;
+            var hold = State == AIState.Attack ? MathF.Min(AttackDistance + 0.3f, reach - 0.05f) : AttackDistance;
+            State = gap <= MathF.Max(hold, AttackDistance) ? AIState.Attack : AIState.Chase;
             TurnTowards(to, TurnSpeed * dt);
             if (State == AIState.Chase && !busy)
             {
