@@ -10,6 +10,7 @@ public static class MenuScene
 {
     public const float LevelSpacing = 250f;
     public const float VolumeStep = 0.1f;
+    public const float FocusZoneWidth = 24f;
 
     /// <summary>The loading screen's hints; the rotation never draws the last entry, so it is a spare.</summary>
     public static readonly string[] Hints =
@@ -88,7 +89,9 @@ public static class MenuScene
 
         // The zone in the middle of the list: the level button inside it is drawn a little larger.
         var zone = MenuUi.Child(view, "LevelFocusZone");
-        zone.AddComponent<RectTransform>().Place(MenuUi.Center, Vector2.Zero, new Vector2(120, 300));
+        // Narrower than the gap between cards, so at most one card is enlarged at a time.
+        zone.AddComponent<RectTransform>().Place(MenuUi.Center, Vector2.Zero, new Vector2(FocusZoneWidth, 300));
+        zone.AddComponent<BoxCollider2D>().IsTrigger = true;
         zone.AddComponent<Detecting_ImageEffects>();
 
         handler.watchVid_Button = MenuUi.Button(
@@ -106,6 +109,9 @@ public static class MenuScene
         image.Roundness = 0.12f;
         var button = card.AddComponent<Button>();
         button.TargetGraphic = image;
+
+        // The card's own rectangle, so the focus zone sees it pass as the list scrolls.
+        card.AddComponent<BoxCollider2D>().IsTrigger = false;
         button.OnClick.AddListener(() => handler.PlayLevel(n));
 
         var captions = MenuUi.Group(card, $"Captions {n}");
