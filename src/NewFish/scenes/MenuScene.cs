@@ -49,7 +49,7 @@ public static class MenuScene
         var screen = MenuUi.Group(canvas, "MainMenuScreen");
 
         // A dark column behind the title and buttons keeps them readable over the bars of the yard.
-        MenuUi.Box(screen, "MainMenuColumn", MenuUi.TopRight, new Vector2(-300, 330), new Vector2(460, 560), MenuUi.Ink.WithAlpha(0.55f), 0.06f);
+        MenuUi.Box(screen, "MainMenuColumn", MenuUi.TopRight, new Vector2(-300, 295), new Vector2(460, 490), MenuUi.Ink.WithAlpha(0.55f), 0.06f);
         MenuUi.Label(screen, "GameTitle", "New Fish", MenuUi.TopRight, new Vector2(-300, 110), new Vector2(520, 110), 96, MenuUi.Accent);
         MenuUi.Label(screen, "GameTagline", "Survive the block. Pick your gang.", MenuUi.TopRight, new Vector2(-300, 185), new Vector2(520, 40), 26, MenuUi.Dim);
 
