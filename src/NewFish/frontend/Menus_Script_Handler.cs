@@ -82,9 +82,9 @@ public sealed class Menus_Script_Handler : Component
     {
         var (preset, antiAliasing) = temp switch
         {
-            1 => (0, 0),
-            2 => (1, 0),
-            3 => (2, 1),
+            1 => (1, 0),
+            2 => (3, 0),
+            3 => (5, 1),
             _ => (-1, -1),
         };
         if (preset < 0)
