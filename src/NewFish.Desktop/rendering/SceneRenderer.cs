@@ -1,7 +1,6 @@
 using Raylib_cs;
 using NewFish.Platform.Rendering;
 using EngineCamera = NewFish.Platform.Rendering.Camera;
-using EngineMaterial = NewFish.Platform.Rendering.Material;
 
 namespace NewFish.Desktop.Rendering;
 
@@ -12,7 +11,7 @@ namespace NewFish.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry = new();
-    private readonly Dictionary<PrimitiveKind, Mesh> unitMeshes = new();
+    private readonly Mesh[] unitMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
     private readonly List<MeshRenderer> dynamic = new(256);
     private readonly List<MeshRenderer> transparent = new(32);
     private readonly List<MeshRenderer> statics = new(1024);
@@ -34,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
             unitGeometry[kind] = g;
             buffer.Clear();
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
-            unitMeshes[kind] = buffer.Upload(withColors: false);
+            unitMeshes[(int)kind] = buffer.Upload(withColors: false);
         }
 
         batch = new StaticBatch(unitGeometry);
@@ -82,8 +81,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rayCam);
         lit?.SetFrame(lighting);
         DrawCalls = 0;
-        foreach (var part in batch.Parts)
+        var parts = batch.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
@@ -97,12 +98,12 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        foreach (var m in unitMeshes.Values)
+        foreach (var m in unitMeshes)
         {
             Raylib.UnloadMesh(m);
         }
 
-        unitMeshes.Clear();
+        Array.Clear(unitMeshes);
         lit?.Dispose();
     }
 
@@ -113,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = list[i];
             var m = r.Material;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
-            Raylib.DrawMesh(unitMeshes[r.Kind], material, SpaceConversion.ToRayModel(SpaceConversion.World(r.Transform)));
+            Raylib.DrawMesh(unitMeshes[(int)r.Kind], material, SpaceConversion.ToRayModel(SpaceConversion.World(r.Transform)));
             DrawCalls++;
         }
     }
@@ -251,6 +252,4 @@ internal sealed class SceneRenderer : IDisposable
             dynamic.Add(r);
         }
     }
-
-    internal static EngineMaterial? MaterialOf(MeshRenderer r) => r.Material;
 }

@@ -21,7 +21,7 @@ internal sealed class StaticBatch : IDisposable
         this.unitGeometry = unitGeometry;
     }
 
-    public IReadOnlyList<Part> Parts => parts;
+    public List<Part> Parts => parts;
 
     public int MemberCount => members.Count;
 
