@@ -46,13 +46,13 @@ internal sealed class Geometry
     /// <summary>
     /// The unit primitive in our (left-handed) world space. The box, sphere and cylinder fill a 1 m cube
     /// centred on the object; the capsule is 1 m wide and 2 m tall; the plane is 1 m square at y = 0,
-    /// facing up. The object's scale stretches them.
+    /// facing up. The object's scale stretches them. The coarse versions are for things far away.
     /// </summary>
-    public static Geometry Primitive(PrimitiveKind kind) => kind switch
+    public static Geometry Primitive(PrimitiveKind kind, bool coarse = false) => kind switch
     {
-        PrimitiveKind.Sphere => Sphere(0.5f, 0f, 16, 24),
-        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, 24),
-        PrimitiveKind.Capsule => Sphere(0.5f, 1f, 16, 24),
+        PrimitiveKind.Sphere => coarse ? Sphere(0.5f, 0f, 6, 10) : Sphere(0.5f, 0f, 12, 20),
+        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, coarse ? 10 : 20),
+        PrimitiveKind.Capsule => coarse ? Sphere(0.5f, 1f, 6, 10) : Sphere(0.5f, 1f, 12, 20),
         PrimitiveKind.Plane => Plane(),
         _ => Box(),
     };

@@ -16,6 +16,11 @@ internal sealed class MeshBuffer
 
     public int VertexCount { get; private set; }
 
+    /// <summary>The collected positions, x y z a vertex.</summary>
+    public ReadOnlySpan<float> Positions => positions.AsSpan(0, VertexCount * 3);
+
+    public ReadOnlySpan<float> Normals => normals.AsSpan(0, VertexCount * 3);
+
     public void Clear() => VertexCount = 0;
 
     /// <summary>Appends the geometry moved by a world matrix of our space, each vertex coloured.</summary>

@@ -11,7 +11,10 @@ namespace NewFish.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry = new();
+    /// <summary>Beyond this many object sizes from the camera, round things are drawn coarse.</summary>
+    private const float CoarseAtSizes = 18f;
     private readonly Mesh[] unitMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
+    private readonly Mesh[] coarseMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
     private readonly List<MeshRenderer> dynamic = new(256);
     private readonly List<MeshRenderer> transparent = new(32);
     private readonly List<MeshRenderer> statics = new(1024);
@@ -34,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
             buffer.Clear();
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
             unitMeshes[(int)kind] = buffer.Upload(withColors: false);
+            buffer.Clear();
+            buffer.Append(Geometry.Primitive(kind, coarse: true), Matrix4x4.Identity, Raylib_cs.Color.White);
+            coarseMeshes[(int)kind] = buffer.Upload(withColors: false);
         }
 
         batch = new StaticBatch(unitGeometry);
@@ -68,14 +74,7 @@ internal sealed class SceneRenderer : IDisposable
             batch.Rebuild(statics);
         }
 
-        var t = cam.Transform;
-        var pos = t.Position;
-        var rayCam = new Camera3D(
-            SpaceConversion.ToRay(pos),
-            SpaceConversion.ToRay(pos + t.Forward),
-            SpaceConversion.ToRay(t.Up),
-            cam.FieldOfView,
-            CameraProjection.Perspective);
+        var rayCam = SpaceConversion.ToRayCamera(cam);
         FillLighting(rayCam.Position);
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
@@ -90,8 +89,9 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
-        DrawEach(dynamic);
-        DrawEach(transparent);
+        var eye = cam.Transform.Position;
+        DrawEach(dynamic, eye);
+        DrawEach(transparent, eye);
         Raylib.EndMode3D();
     }
 
@@ -103,18 +103,29 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.UnloadMesh(m);
         }
 
+        foreach (var m in coarseMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
         Array.Clear(unitMeshes);
+        Array.Clear(coarseMeshes);
         lit?.Dispose();
     }
 
-    private void DrawEach(List<MeshRenderer> list)
+    private void DrawEach(List<MeshRenderer> list, Vector3 eye)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var m = r.Material;
+            var t = r.Transform;
+            var world = SpaceConversion.World(t);
+            var scale = t.LossyScale;
+            var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
-            Raylib.DrawMesh(unitMeshes[(int)r.Kind], material, SpaceConversion.ToRayModel(SpaceConversion.World(r.Transform)));
+            Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
             DrawCalls++;
         }
     }
