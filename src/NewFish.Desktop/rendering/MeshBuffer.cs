@@ -54,6 +54,22 @@ internal sealed class MeshBuffer
         }
     }
 
+    /// <summary>A sphere around what was collected (raylib space): the box's centre, its half diagonal.</summary>
+    public void Bounds(out Vector3 centre, out float radius)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var v = 0; v < VertexCount; v++)
+        {
+            var p = new Vector3(positions[v * 3], positions[(v * 3) + 1], positions[(v * 3) + 2]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        centre = VertexCount == 0 ? Vector3.Zero : (min + max) / 2;
+        radius = VertexCount == 0 ? 0 : Vector3.Distance(min, max) / 2;
+    }
+
     /// <summary>Uploads what was collected as a new GPU mesh (with vertex colours when asked).</summary>
     public unsafe Mesh Upload(bool withColors)
     {

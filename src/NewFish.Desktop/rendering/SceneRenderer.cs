@@ -22,7 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
-    private readonly LitShader? lit;
+    private readonly LitShader? basic;
+    private readonly LitShader? extras;
+    private LitShader? lit;
     private Raylib_cs.Material material;
     private Light? firstDirectional;
 
@@ -43,15 +45,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch = new StaticBatch(unitGeometry);
-        lit = LitShader.Load(shaderDir);
+        basic = LitShader.Load(shaderDir, extras: false);
+        extras = basic is null ? null : LitShader.Load(shaderDir, extras: true) ?? basic;
         material = Raylib.LoadMaterialDefault();
-        if (lit is not null)
-        {
-            material.Shader = lit.Shader;
-        }
     }
 
-    public bool Lit => lit is not null;
+    public bool Lit => basic is not null;
 
     public int StaticRebuilds => batch.Rebuilds;
 
@@ -76,22 +75,34 @@ internal sealed class SceneRenderer : IDisposable
 
         var rayCam = SpaceConversion.ToRayCamera(cam);
         FillLighting(rayCam.Position);
+        lit = lighting.PointCount > 0 || lighting.FogDensity > 0 ? extras : basic;
+        if (lit is not null)
+        {
+            material.Shader = lit.Shader;
+        }
+
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
         lit?.SetFrame(lighting);
         DrawCalls = 0;
+        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
         var parts = batch.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
+            if (!view.Sees(part.Centre, part.Radius))
+            {
+                continue;
+            }
+
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
         }
 
         var eye = cam.Transform.Position;
-        DrawEach(dynamic, eye);
-        DrawEach(transparent, eye);
+        DrawEach(dynamic, eye, view);
+        DrawEach(transparent, eye, view);
         Raylib.EndMode3D();
     }
 
@@ -110,10 +121,15 @@ internal sealed class SceneRenderer : IDisposable
 
         Array.Clear(unitMeshes);
         Array.Clear(coarseMeshes);
-        lit?.Dispose();
+        if (!ReferenceEquals(extras, basic))
+        {
+            extras?.Dispose();
+        }
+
+        basic?.Dispose();
     }
 
-    private void DrawEach(List<MeshRenderer> list, Vector3 eye)
+    private void DrawEach(List<MeshRenderer> list, Vector3 eye, in ViewVolume view)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -123,6 +139,11 @@ internal sealed class SceneRenderer : IDisposable
             var world = SpaceConversion.World(t);
             var scale = t.LossyScale;
             var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!view.Sees(world.Translation, size))
+            {
+                continue;
+            }
+
             var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
