@@ -25,8 +25,12 @@ public static class Application
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    /// <summary>Host side: tells components the game is ending.</summary>
-    public static void NotifyQuitting() => World.ApplicationQuit();
+    /// <summary>Host side: tells components the game is ending, then writes the preferences they left pending.</summary>
+    public static void NotifyQuitting()
+    {
+        World.ApplicationQuit();
+        Prefs.Prefs.Flush();
+    }
 
     internal static void Reset()
     {

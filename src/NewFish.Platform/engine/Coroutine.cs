@@ -23,6 +23,9 @@ public sealed class Coroutine
 
     internal double ResumeAt { get; set; }
 
+    /// <summary>The frame in which the routine last ran.</summary>
+    internal int SteppedFrame { get; set; }
+
     public void Stop()
     {
         Done = true;

@@ -81,9 +81,14 @@ internal static class Coroutines
                     continue;
                 }
 
-                if (Ready(co))
+                // A routine started during this frame waits at least until the next one, even for null.
+                if (co.SteppedFrame != Time.FrameCount && Ready(co))
                 {
                     Step(co);
+                    if (co.Done)
+                    {
+                        ResumeWaiters(co);
+                    }
                 }
             }
         }
@@ -105,6 +110,29 @@ internal static class Coroutines
         Active.Clear();
         Added.Clear();
         ticking = false;
+    }
+
+    /// <summary>Routines waiting on one that just ended go on in the same frame, as a nested routine would.</summary>
+    private static void ResumeWaiters(Coroutine finished)
+    {
+        ResumeWaiters(finished, Active);
+        ResumeWaiters(finished, Added);
+    }
+
+    private static void ResumeWaiters(Coroutine finished, List<Coroutine> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            if (!w.Done && ReferenceEquals(w.Waiting, finished) && OwnerAlive(w))
+            {
+                Step(w);
+                if (w.Done)
+                {
+                    ResumeWaiters(w);
+                }
+            }
+        }
     }
 
     private static bool OwnerAlive(Coroutine co) => co.Owner.Exists() && co.Owner.GameObject.ActiveInHierarchy;
@@ -136,6 +164,7 @@ internal static class Coroutines
     private static void Step(Coroutine co)
     {
         co.Waiting = null;
+        co.SteppedFrame = Time.FrameCount;
         while (!co.Done && co.Frames.Count > 0)
         {
             var top = co.Frames.Peek();
@@ -178,6 +207,8 @@ internal static class Coroutines
                 case WaitUntil u when u.Condition():
                     continue;
                 case WaitWhile w when !w.Condition():
+                    continue;
+                case Coroutine inner when inner.Done:
                     continue;
                 default:
                     co.Waiting = top.Current;

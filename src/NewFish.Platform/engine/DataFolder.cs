@@ -2,7 +2,8 @@ namespace NewFish.Platform.Engine;
 
 /// <summary>
 /// Where the game keeps its files (preferences, log, analytics, caches): the --data-dir option, else
-/// $XDG_DATA_HOME/newfish (~/.local/share/newfish) on Linux and the app-data folder elsewhere.
+/// $XDG_DATA_HOME/newfish (~/.local/share/newfish) on Linux, ~/Library/Application Support/NewFish on
+/// macOS and the roaming app-data folder (%APPDATA%\NewFish) on Windows.
 /// </summary>
 public static class DataFolder
 {
@@ -33,6 +34,11 @@ public static class DataFolder
             }
 
             return System.IO.Path.Combine(xdg, "newfish");
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "NewFish");
         }
 
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "NewFish");

@@ -67,6 +67,7 @@ public static class GameLoop
         Device.Device.Reset();
         Prefs.Prefs.Reset();
         Minimap.MinimapIcon.Reset();
+        Kit.KitReset.Reset();
         Log.Reset();
         accumulator = 0;
         RunningSlowly = false;

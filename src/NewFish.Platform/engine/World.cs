@@ -29,6 +29,9 @@ internal static class World
     private static readonly List<(EngineObject Target, double At)> DelayedDestroys = new();
     private static readonly List<(AsyncOperation Op, int Frame)> AsyncLoads = new();
     private static readonly ComponentOrder Order = new();
+
+    // Sorting through an IComparer wraps it in a new delegate on every call; a cached one keeps frames allocation-free.
+    private static readonly Comparison<Component> OrderComparison = Order.Compare;
     private static SceneDefinition? pendingLoad;
     private static Scene? buildingScene;
     private static int buildDepth;
@@ -97,7 +100,7 @@ internal static class World
         StartScratch.Clear();
         StartScratch.AddRange(StartQueue);
         StartQueue.Clear();
-        StartScratch.Sort(Order);
+        StartScratch.Sort(OrderComparison);
         foreach (var c in StartScratch)
         {
             if (c.IsDestroyed || c.Started)
@@ -255,7 +258,8 @@ internal static class World
     {
         VisitSubtree(root, go =>
         {
-            if (!go.ActiveSelf)
+            // The root itself has just been switched; below it, inactive objects were not live either way.
+            if (!go.ActiveSelf && !ReferenceEquals(go, root))
             {
                 return false;
             }

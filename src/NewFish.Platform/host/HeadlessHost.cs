@@ -56,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
             Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
         }
 
-        Prefs.Prefs.Store = Prefs.PreferenceStore.Open(DataFolder.File(Prefs.PreferenceStore.FileName));
+        Prefs.Prefs.Store = Prefs.PreferenceStore.Open(Path.Combine(DataFolder.Path, Prefs.PreferenceStore.FileName));
         if (Options.Seed is { } seed)
         {
             Rand.Seed(seed);

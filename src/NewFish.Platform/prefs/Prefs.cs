@@ -2,11 +2,21 @@ namespace NewFish.Platform.Prefs;
 
 /// <summary>
 /// The preference store the game reads and writes: integers, floats and text by exact key. A read of an
-/// absent key, or of a key holding another type, answers the default.
+/// absent key, or of a key holding another type, answers the default. Changes reach the disk by
+/// themselves soon after each call; pending ones are also written when the game quits, when the host is
+/// disposed and when the process exits.
 /// </summary>
 public static class Prefs
 {
-    public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
+    private static PreferenceStore store = PreferenceStore.InMemory();
+
+    static Prefs() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+
+    public static PreferenceStore Store
+    {
+        get => Volatile.Read(ref store);
+        set => Volatile.Write(ref store, value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -26,12 +36,17 @@ public static class Prefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes pending changes now (the store also writes them by itself soon after each change).</summary>
+    /// <summary>Writes pending changes now and waits for the disk; false when the write failed (it is logged).</summary>
+    public static bool Flush() => Store.Flush();
+
+    /// <summary>Same as <see cref="Flush"/>.</summary>
     public static void Save() => Store.Flush();
 
+    /// <summary>Writes what is pending, stops the writer and goes back to an empty memory-only store.</summary>
     internal static void Reset()
     {
-        Store.Dispose();
+        var old = Store;
         Store = PreferenceStore.InMemory();
+        old.Dispose();
     }
 }

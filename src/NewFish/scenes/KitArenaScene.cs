@@ -1,10 +1,212 @@
+using NewFish.Platform.Kit;
+using NewFish.Platform.Minimap;
+
 namespace NewFish.Scenes;
 
-/// <summary>The character kit's arena: the player against two AI characters of different tags.</summary>
+/// <summary>
+/// The character kit's arena: a lit walled room, the player (unarmed, a pipe on a pedestal to pick up)
+/// against a Nazi guard and a Blacks fighter who patrol their own routes, the follow camera with lock-on,
+/// the movement joystick, a status line and the minimap.
+/// </summary>
 public static class KitArenaScene
 {
+    public const string NaziTag = "Enemy_Nazi";
+    public const string BlacksTag = "Enemy_Blacks";
+    private const float HalfSize = 12f;
+
     public static void Build()
     {
-        _ = new GameObject("KitArenaScene placeholder");
+        RenderSettings.AmbientLight = new Color(0.38f, 0.38f, 0.42f);
+        RenderSettings.SkyTop = new Color(0.2f, 0.24f, 0.32f);
+        RenderSettings.SkyHorizon = new Color(0.45f, 0.47f, 0.5f);
+        var sun = new GameObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
+        RenderSettings.Sun = light;
+
+        BuildRoom();
+
+        var player = CharacterBuilder.BuildPlayer("Player", new Vector3(0f, 0f, -7f), new Color(0.9f, 0.45f, 0.1f), NaziTag, BlacksTag);
+
+        var naziRoute = WaypointArea.Create("WaypointArea_Nazi", new Vector3(-8f, 0f, 2f), new Vector3(-8f, 0f, 8f), new Vector3(-2f, 0f, 8f));
+        var nazi = CharacterBuilder.BuildAI("Nazi Guard", NaziTag, new Vector3(-8f, 0f, 2f), new Color(0.35f, 0.38f, 0.3f), "Player");
+        nazi.GetComponent<AICharacter>()!.WaypointArea = naziRoute;
+
+        var blacksRoute = WaypointArea.Create("WaypointArea_Blacks", new Vector3(8f, 0f, 8f), new Vector3(8f, 0f, 0f), new Vector3(3f, 0f, 4f));
+        var blacks = CharacterBuilder.BuildAI("Blacks Fighter", BlacksTag, new Vector3(8f, 0f, 8f), new Color(0.55f, 0.1f, 0.12f), "Player");
+        var blacksAi = blacks.GetComponent<AICharacter>()!;
+        blacksAi.WaypointArea = blacksRoute;
+        blacksAi.ChaseSpeed = 3.9f;
+        blacksAi.MaxHealth = 120f;
+
+        var cameraObject = CharacterBuilder.BuildFollowCamera("Main Camera", player.Transform, NaziTag, BlacksTag);
+        player.GetComponent<PlayerController>()!.CameraTransform = cameraObject.Transform;
+
+        BuildPickup(new Vector3(3f, 0f, -4f));
+
+        var canvas = new GameObject("Arena HUD");
+        canvas.AddComponent<Canvas>().SortingOrder = 10;
+        CharacterBuilder.BuildJoystick(canvas.Transform);
+        var status = HudLabel(canvas.Transform, "Arena Status", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 40f), 26f);
+        HudLabel(canvas.Transform, "Arena Help", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 30f), 20f).Text =
+            "WASD move  Shift sprint  C crouch  J / click attack  Tab lock-on  Q/E next target  right-drag look  R restart";
+
+        var rules = canvas.AddComponent<ArenaRules>();
+        rules.Status = status;
+        rules.Player = player.GetComponent<PlayerController>();
+    }
+
+    private static void BuildRoom()
+    {
+        var floor = Solid("Floor", new Vector3(0f, -0.1f, 0f), new Vector3(HalfSize * 2f, 0.2f, HalfSize * 2f), new Color(0.42f, 0.42f, 0.4f));
+        floor.IsStatic = true;
+        var wall = new Color(0.62f, 0.6f, 0.55f);
+        Solid("Wall North", new Vector3(0f, 1.5f, HalfSize), new Vector3(HalfSize * 2f, 3f, 0.4f), wall);
+        Solid("Wall South", new Vector3(0f, 1.5f, -HalfSize), new Vector3(HalfSize * 2f, 3f, 0.4f), wall);
+        Solid("Wall East", new Vector3(HalfSize, 1.5f, 0f), new Vector3(0.4f, 3f, HalfSize * 2f), wall);
+        Solid("Wall West", new Vector3(-HalfSize, 1.5f, 0f), new Vector3(0.4f, 3f, HalfSize * 2f), wall);
+        var crate = new Color(0.55f, 0.4f, 0.22f);
+        Solid("Crate 1", new Vector3(-4f, 0.5f, -3f), new Vector3(1f, 1f, 1f), crate);
+        Solid("Crate 2", new Vector3(5f, 0.6f, 4.5f), new Vector3(1.2f, 1.2f, 1.2f), crate);
+        Solid("Pillar", new Vector3(0f, 1.5f, 3f), new Vector3(0.8f, 3f, 0.8f), wall * 0.9f);
+    }
+
+    private static GameObject Solid(string name, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name) { IsStatic = true };
+        go.Transform.Position = position;
+        go.Transform.LocalScale = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(color, name);
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    private static void BuildPickup(Vector3 position)
+    {
+        var pedestal = Solid("Weapon Pedestal", position + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.3f, 0.3f, 0.34f));
+        pedestal.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var weapon = CharacterBuilder.BuildWeapon("Pipe", null, 34f, 30f, 1.2f, new Color(0.7f, 0.72f, 0.75f));
+        weapon.Transform.Parent!.Position = position + new Vector3(0f, 0.75f, -0.35f);
+        var icon = pedestal.AddComponent<MinimapIcon>();
+        icon.Color = Color.Yellow;
+        pedestal.AddComponent<ArenaPickup>().Weapon = weapon;
+    }
+
+    private static Label HudLabel(Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(canvas, worldPositionStays: false);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        var label = go.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        return label;
+    }
+
+    /// <summary>The arena's weapon on a pedestal: the player walking up to it takes it into the right hand.</summary>
+    private sealed class ArenaPickup : Component
+    {
+        public MeleeWeapon? Weapon { get; set; }
+
+        /// <summary>Metres from the pedestal at which the player takes the weapon.</summary>
+        public float Reach { get; set; } = 1.1f;
+
+        protected override void Update()
+        {
+            if (!Weapon.Exists() || GameObject.FindWithTag("Player") is not { } player)
+            {
+                return;
+            }
+
+            var gap = Mathx.Flat(player.Transform.Position - Transform.Position).Length();
+            if (gap > Reach || player.GetComponent<MeleeManager>() is not { } melee)
+            {
+                return;
+            }
+
+            var holder = Weapon!.Transform.Parent!;
+            holder.SetParent(player.Transform.GetChild(CharacterBuilder.RightHandChild), worldPositionStays: false);
+            holder.LocalPosition = Vector3.Zero;
+            holder.LocalRotation = Quaternion.Identity;
+            melee.RightWeapon = Weapon;
+            GetComponent<MinimapIcon>()?.Remove();
+            Log.Info($"Arena: picked up {holder.Name}");
+            Enabled = false;
+        }
+    }
+
+    /// <summary>The arena's own rules: the status line, fallen fighters leave the minimap, R restarts.</summary>
+    private sealed class ArenaRules : Component
+    {
+        private int shownHealth = -1;
+        private int shownStamina = -1;
+        private int shownStanding = -1;
+        private bool shownDead;
+        private bool shownCrouch;
+
+        public Label? Status { get; set; }
+
+        public PlayerController? Player { get; set; }
+
+        protected override void Start()
+        {
+            foreach (var c in KitCharacter.All)
+            {
+                if (c is AICharacter ai)
+                {
+                    ai.OnDead += OnFighterDown;
+                }
+            }
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.R))
+            {
+                SceneManager.LoadScene(SceneCatalog.KitArena);
+                return;
+            }
+
+            if (Player is null || Status is null)
+            {
+                return;
+            }
+
+            var standing = 0;
+            foreach (var c in KitCharacter.All)
+            {
+                if (c is AICharacter { IsDead: false })
+                {
+                    standing++;
+                }
+            }
+
+            var health = (int)MathF.Ceiling(Player.CurrentHealth);
+            var stamina = (int)Player.CurrentStamina;
+            if (health == shownHealth && stamina == shownStamina && standing == shownStanding && Player.IsDead == shownDead
+                && Player.IsCrouching == shownCrouch)
+            {
+                return;
+            }
+
+            shownHealth = health;
+            shownStamina = stamina;
+            shownStanding = standing;
+            shownDead = Player.IsDead;
+            shownCrouch = Player.IsCrouching;
+            Status.Text = Player.IsDead
+                ? "You are down. Press R to fight again."
+                : standing == 0
+                    ? $"Arena cleared!  Health {health}  -  press R to go again"
+                    : $"Health {health}   Stamina {stamina}   Enemies {standing}{(Player.IsCrouching ? "   (crouching)" : string.Empty)}";
+        }
+
+        private void OnFighterDown(GameObject fighter)
+        {
+            fighter.GetComponent<MinimapIcon>()?.Remove();
+            Log.Info($"Arena: {fighter.Name} is down");
+        }
     }
 }

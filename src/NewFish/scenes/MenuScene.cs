@@ -1,10 +1,183 @@
+using NewFish.Frontend;
+
 namespace NewFish.Scenes;
 
-/// <summary>Builds the scene's objects.</summary>
+/// <summary>
+/// The menu scene (build index 1): the inmate in the yard, the main screen, level selection, the settings
+/// dialog and the loading screen, all driven by <see cref="Menus_Script_Handler"/>.
+/// </summary>
 public static class MenuScene
 {
+    public const float LevelSpacing = 250f;
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>The loading screen's hints; the rotation never draws the last entry, so it is a spare.</summary>
+    public static readonly string[] Hints =
+    [
+        "Crouch to stay out of the guards' view cones.",
+        "Weapons wear out: pick up a new one when yours breaks.",
+        "Stay inside the marked area, or the level is lost.",
+        "The gang you side with is remembered, and its members fight for you.",
+        "Watch a video on the level list to unlock the next level.",
+        "Sprinting costs stamina; let it recover before a fight.",
+        "Keep your head down on your first day.",
+    ];
+
     public static void Build()
     {
-        _ = new GameObject("MenuScene placeholder");
+        SoundManagerContent.Build();
+        FrontStage.Build(new Vector3(0.6f, 1.7f, -4.6f), new Vector3(0.6f, 1.1f, 0f));
+        MenuCharacterContent.Build(new Vector3(-0.9f, 0f, 0f), 160f);
+
+        var handler = new GameObject("MenuHandler").AddComponent<Menus_Script_Handler>();
+        var canvas = MenuUi.Canvas("MenuCanvas");
+
+        handler.main_menu_screen = BuildMainScreen(canvas, handler);
+        handler.level_selection = BuildLevelSelection(canvas, handler);
+        handler.level_selection.SetActive(false);
+        handler.settings_Dialoug = BuildSettings(canvas, handler);
+        handler.settings_Dialoug.SetActive(false);
+        handler.loadingScreenObject = BuildLoadingScreen(canvas);
+        handler.loadingScreenObject.SetActive(false);
+        handler.privacyLink = StoreLinks.PrivacyPage();
+        handler.enableHints_loadingScreen = true;
+    }
+
+    private static GameObject BuildMainScreen(GameObject canvas, Menus_Script_Handler handler)
+    {
+        var screen = MenuUi.Group(canvas, "MainMenuScreen");
+        MenuUi.Label(screen, "GameTitle", "New Fish", MenuUi.TopRight, new Vector2(-300, 110), new Vector2(520, 110), 96, MenuUi.Accent);
+        MenuUi.Label(screen, "GameTagline", "Survive the block. Pick your gang.", MenuUi.TopRight, new Vector2(-300, 185), new Vector2(520, 40), 26, MenuUi.Dim);
+
+        MenuUi.Button(screen, "PlayButton", "PLAY", MenuUi.TopRight, new Vector2(-300, 300), new Vector2(360, 100), MenuUi.Accent, handler.playButton, 48);
+        MenuUi.Button(screen, "SettingsButton", "Settings", MenuUi.TopRight, new Vector2(-300, 410), new Vector2(360, 72), MenuUi.Steel, () => handler.settingsDialoug(true));
+        MenuUi.Button(screen, "RateUsButton", "Rate us", MenuUi.TopRight, new Vector2(-390, 500), new Vector2(175, 64), MenuUi.Steel, handler.rateUSButton, 26);
+        MenuUi.Button(screen, "MoreAppsButton", "More games", MenuUi.TopRight, new Vector2(-210, 500), new Vector2(175, 64), MenuUi.Steel, handler.moreAppsButton, 26);
+        MenuUi.Button(screen, "PrivacyButton", "Privacy policy", MenuUi.BottomRight, new Vector2(-120, -40), new Vector2(210, 48), MenuUi.Panel, handler.privacyPolicy, 22);
+        return screen;
+    }
+
+    private static GameObject BuildLevelSelection(GameObject canvas, Menus_Script_Handler handler)
+    {
+        var screen = MenuUi.FullPanel(canvas, "LevelSelection", MenuUi.Ink.WithAlpha(0.92f));
+        MenuUi.Label(screen, "LevelSelectionTitle", "Select a level", MenuUi.Top, new Vector2(0, 70), new Vector2(700, 70), 56, MenuUi.Text);
+        MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, handler.backButton);
+
+        var view = MenuUi.Child(screen, "LevelScroll");
+        view.AddComponent<RectTransform>().Place(MenuUi.Center, new Vector2(0, 10), new Vector2(1160, 360));
+        view.AddComponent<Image>().Color = MenuUi.Panel.WithAlpha(0.4f);
+        var scroll = view.AddComponent<ScrollList>();
+
+        var content = MenuUi.Child(view, "LevelParent");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 0.5f);
+        contentRect.AnchorMax = new Vector2(0f, 0.5f);
+        contentRect.Pivot = new Vector2(0f, 0.5f);
+        contentRect.SizeDelta = new Vector2((LevelTitles.Count * LevelSpacing) + 30, 340);
+        scroll.Content = contentRect;
+        scroll.ContentLength = contentRect.SizeDelta.X;
+        for (var n = 1; n <= LevelTitles.Count; n++)
+        {
+            LevelButton(content, n, handler);
+        }
+
+        handler.LevelParent = content;
+
+        // The zone in the middle of the list: the level button inside it is drawn a little larger.
+        var zone = MenuUi.Child(view, "LevelFocusZone");
+        zone.AddComponent<RectTransform>().Place(MenuUi.Center, Vector2.Zero, new Vector2(120, 300));
+        zone.AddComponent<Detecting_ImageEffects>();
+
+        handler.watchVid_Button = MenuUi.Button(
+            screen, "WatchVideoButton", "Watch a video: unlock the next level", MenuUi.Bottom, new Vector2(0, -80), new Vector2(560, 72), MenuUi.Ok.WithAlpha(0.9f), handler.watchVid_Pressed, 28).GameObject;
+        return screen;
+    }
+
+    /// <summary>A level's card: child 0 its captions, child 1 its lock overlay.</summary>
+    private static void LevelButton(GameObject content, int n, Menus_Script_Handler handler)
+    {
+        var card = MenuUi.Child(content, $"Level {n}");
+        card.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(30 + ((n - 1) * LevelSpacing) + 110, 0), new Vector2(220, 300));
+        var image = card.AddComponent<Image>();
+        image.Color = MenuUi.Steel;
+        image.Roundness = 0.12f;
+        var button = card.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => handler.PlayLevel(n));
+
+        var captions = MenuUi.Group(card, $"Captions {n}");
+        MenuUi.Label(captions, $"Number {n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.Top, new Vector2(0, 95), new Vector2(200, 110), 96, MenuUi.Text);
+        MenuUi.Label(captions, $"Place {n}", LevelTitles.Place(n), MenuUi.Bottom, new Vector2(0, -60), new Vector2(200, 80), 24, MenuUi.Dim);
+
+        var overlay = MenuUi.FullPanel(card, $"Lock {n}", MenuUi.Ink.WithAlpha(0.72f), blocks: false);
+        var shackle = MenuUi.Box(overlay, $"LockShackle {n}", MenuUi.Center, new Vector2(0, -22), new Vector2(56, 64), MenuUi.Dim, 0.5f);
+        MenuUi.Box(shackle, $"LockShackleHole {n}", MenuUi.Center, new Vector2(0, 6), new Vector2(32, 48), new Color(0.2f, 0.22f, 0.27f), 0.5f);
+        MenuUi.Box(overlay, $"LockBody {n}", MenuUi.Center, new Vector2(0, 18), new Vector2(80, 60), MenuUi.Accent, 0.15f);
+    }
+
+    private static GameObject BuildSettings(GameObject canvas, Menus_Script_Handler handler)
+    {
+        var dialog = MenuUi.FullPanel(canvas, "SettingsDialog", new Color(0f, 0f, 0f, 0.6f));
+        var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 520), MenuUi.Panel, 0.06f);
+        window.GetComponent<Image>()!.RaycastTarget = true;
+        MenuUi.Label(window, "SettingsTitle", "Settings", MenuUi.Top, new Vector2(0, 50), new Vector2(400, 60), 48, MenuUi.Text);
+        MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, () => handler.settingsDialoug(false));
+
+        handler.volumeSilder_ref = VolumeRow(window, "Volume", "Sound", 150, static sm => sm.changeVolume());
+        handler.musicSilder_ref = VolumeRow(window, "Music", "Music", 250, static sm => sm.changeMusic_Vol());
+
+        MenuUi.Label(window, "QualityTitle", "Graphics", MenuUi.TopLeft, new Vector2(120, 355), new Vector2(180, 50), 30, MenuUi.Dim, TextAlign.Left);
+        handler.lowCheck = QualityChoice(window, "QualityLow", "LowCheck", "Low", -170, () => handler.changeQuality_Settings(1));
+        handler.mediumCheck = QualityChoice(window, "QualityMedium", "MediumCheck", "Medium", 20, () => handler.changeQuality_Settings(2));
+        handler.highCheck = QualityChoice(window, "QualityHigh", "HighCheck", "High", 210, () => handler.changeQuality_Settings(3));
+
+        // The engine starts on its highest preset, and the marks show it.
+        handler.lowCheck.SetActive(false);
+        handler.mediumCheck.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>A labelled slider with "-" and "+" step buttons (named <paramref name="key"/> + Down/Up).</summary>
+    private static Slider VolumeRow(GameObject window, string key, string caption, float y, Action<SoundManager_Script> changed)
+    {
+        MenuUi.Label(window, key + "Title", caption, MenuUi.TopLeft, new Vector2(120, y), new Vector2(180, 50), 30, MenuUi.Dim, TextAlign.Left);
+        var slider = MenuUi.Slider(window, key + "Slider", MenuUi.Top, new Vector2(60, y), new Vector2(300, 28), 1f);
+
+        // Bound to whichever sound manager is live when the value moves, not to a copy built with this scene.
+        slider.OnValueChanged.AddListener(_ =>
+        {
+            if (SoundManager_Script._instance.Exists())
+            {
+                changed(SoundManager_Script._instance!);
+            }
+        });
+        MenuUi.Button(window, key + "Down", "-", MenuUi.Top, new Vector2(-140, y), new Vector2(56, 56), MenuUi.Steel, () => Step(slider, -VolumeStep), 40);
+        MenuUi.Button(window, key + "Up", "+", MenuUi.Top, new Vector2(260, y), new Vector2(56, 56), MenuUi.Steel, () => Step(slider, VolumeStep), 40);
+        return slider;
+    }
+
+    /// <summary>Moves a slider by one step, kept on the step grid so repeated presses land on 0 and 1 exactly.</summary>
+    public static void Step(Slider slider, float step)
+    {
+        ArgumentNullException.ThrowIfNull(slider);
+        var steps = MathF.Round((slider.Value + step) / MathF.Abs(step));
+        slider.Value = steps * MathF.Abs(step);
+    }
+
+    private static GameObject QualityChoice(GameObject window, string name, string checkName, string caption, float x, Action choose)
+    {
+        var button = MenuUi.Button(window, name, caption, MenuUi.Top, new Vector2(x, 430), new Vector2(170, 64), MenuUi.Steel, choose, 28);
+        return MenuUi.Box(button.GameObject, checkName, MenuUi.TopRight, new Vector2(-14, 14), new Vector2(22, 22), MenuUi.Ok, 1f);
+    }
+
+    private static GameObject BuildLoadingScreen(GameObject canvas)
+    {
+        var screen = MenuUi.FullPanel(canvas, "LoadingScreen", MenuUi.Ink);
+        MenuUi.Label(screen, "LoadingTitle", "Loading...", MenuUi.Center, new Vector2(0, -40), new Vector2(600, 80), 60, MenuUi.Accent);
+
+        // One hint a visit, from all but the spare last entry.
+        var hint = Hints[Rand.Range(0, Hints.Length - 1)];
+        MenuUi.Label(screen, "HintText", "Hint: " + hint, MenuUi.Bottom, new Vector2(0, -120), new Vector2(1000, 60), 30, MenuUi.Text);
+        return screen;
     }
 }

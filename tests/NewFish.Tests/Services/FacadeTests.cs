@@ -1,4 +1,5 @@
 using NewFish.Platform.Clients.Ads;
+using NewFish.Platform.Clients.Cloud;
 using NewFish.Services.Core;
 
 namespace NewFish.Tests.Services;
@@ -67,11 +68,21 @@ public sealed class FacadeTests : ServicesTest
         Build();
         Frames(1);
         CSUtility? second = null;
-        GameLoop.Build(() => second = new GameObject("Later facade").AddComponent<CSUtility>());
+        GameLoop.Build(() =>
+        {
+            second = new GameObject("Later facade").AddComponent<CSUtility>();
+            second.EnableLogs = true;
+        });
         Frames(10);
         Assert.Same(Facade, CSUtility.Instance);
         Assert.NotSame(second, CSUtility.Instance);
         Assert.Single(LogLines, l => l == "CustomUtilitiesSettings: Start Method Called.");
+
+        Application.SetFocus(false);
+        Frames(1);
+        Application.SetFocus(true);
+        Frames(1);
+        Assert.Single(FacadeLines(), l => l == "The App is No Longer in Bckground");
     }
 
     [Fact]
@@ -91,7 +102,7 @@ public sealed class FacadeTests : ServicesTest
     }
 
     [Fact]
-    public void Focus_changes_are_logged()
+    public void Focus_changes_are_logged_and_a_return_asks_the_app_open_manager()
     {
         Build();
         Frames(1);
@@ -100,8 +111,10 @@ public sealed class FacadeTests : ServicesTest
         Application.SetFocus(true);
         Frames(1);
         var lines = FacadeLines();
-        Assert.True(lines.IndexOf("The App is in Bckground") < lines.IndexOf("The App is No Longer in Bckground"));
-        Assert.Contains("The App is in Bckground", lines);
+        var away = lines.IndexOf("The App is in Bckground");
+        var back = lines.IndexOf("The App is No Longer in Bckground");
+        Assert.True(away >= 0 && away < back);
+        Assert.Contains(lines[back..], l => l.StartsWith("Cannot Show Open Ads on State Changed.", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -208,6 +221,7 @@ public sealed class FacadeTests : ServicesTest
         Build(u => u.EnableQualityControl = true);
         Facade.initAdsSDKs();
         var lines = LogLines.ToList();
+        Assert.Contains("QualityControl: created", lines);
         Assert.True(lines.IndexOf("QualityControl: created") < lines.IndexOf("QualityControl: started"));
         Assert.Contains("QualityControl: started", lines);
         Assert.True(lines.IndexOf("QualityControl: started") < lines.IndexOf(CSUtility.LogPrefix + "QC Started"));
@@ -219,7 +233,8 @@ public sealed class FacadeTests : ServicesTest
         Build();
         var calls = 0;
         Facade.setSDKInitCallback(() => calls++);
-        Banners.bannerCalledBeforeInit = true;
+        Facade.ShowBanner(AdSize.Standard, AdPosition.Top);
+        Assert.True(Banners.bannerCalledBeforeInit);
         Facade.initCSUtility(AdSize.MediumRectangle, AdPosition.Bottom, isDefaultBannerAdaptive: true);
         Assert.Equal("SDK VERSION: 5.5", LogLines.First(l => l.StartsWith("SDK VERSION", StringComparison.Ordinal)));
         Assert.False(Facade.isSDKInitialized());
@@ -229,6 +244,8 @@ public sealed class FacadeTests : ServicesTest
         Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
         Assert.Equal(1, calls);
         Assert.False(Banners.bannerCalledBeforeInit);
+        Assert.True(Banners.bannerBeingShown, "the early request is served once the client is ready");
+        Assert.Equal(AdPosition.Bottom, Banners.CurrentSimpleBannerPosition);
 
         Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
         Seconds(1);
@@ -237,6 +254,35 @@ public sealed class FacadeTests : ServicesTest
         Assert.Equal(AdPosition.Top, Banners.CurrentSimpleBannerPosition);
         Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_second_start_while_the_client_is_still_initialising_does_nothing_twice()
+    {
+        Build(u => u.EnableQualityControl = true);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Seconds(1);
+        Assert.True(Facade.isSDKInitialized());
+        Assert.Equal(2, LogLines.Count(l => l == "SDK VERSION: 5.5"));
+        Assert.Single(FacadeLines(), l => l == "QC Started");
+        Assert.Single(FacadeLines(), l => l == "Ads SDK Initialized");
+        Assert.Single(AdNetwork.Loads, l => l.Format == AdFormat.Interstitial);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_client_is_ready_the_full_screen_formats_make_their_first_loads(bool rewardedInterstitials)
+    {
+        Build(u => u.EnableRewardedInterestitial = rewardedInterstitials);
+        Facade.initAdsSDKs();
+        Assert.Empty(AdNetwork.Loads);
+        Seconds(1);
+        var formats = AdNetwork.Loads.Select(l => l.Format).ToList();
+        Assert.Contains(AdFormat.Interstitial, formats);
+        Assert.Contains(AdFormat.Rewarded, formats);
+        Assert.Equal(rewardedInterstitials, formats.Contains(AdFormat.RewardedInterstitial));
     }
 
     [Fact]
@@ -249,6 +295,55 @@ public sealed class FacadeTests : ServicesTest
         Seconds(1);
         Assert.True(Facade.AdsSDKInitialized);
         Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void Without_the_ad_managers_every_wrapper_logs_a_line_and_the_start_up_still_completes()
+    {
+        RemoteConfigClient.DefaultInstance = new RemoteConfigClient(null) { LatencyFrames = 1 };
+        CSUtility facade = null!;
+        GameLoop.Build(() =>
+        {
+            facade = new GameObject("CSUtility").AddComponent<CSUtility>();
+            facade.EnableLogs = true;
+        });
+        Frames(1);
+        var closed = 0;
+        Assert.False(facade.ShowInterestitial(() => closed++));
+        facade.ShowBanner(AdSize.Standard, AdPosition.Top);
+        facade.showBigBanner(AdPosition.BottomRight);
+        facade.hideBanner();
+        facade.hideBigBanner();
+        facade.showRewardedVideoAds(() => closed++, () => closed++);
+        facade.showRewardedIntertitial(() => closed++, () => closed++, () => closed++);
+        Assert.False(facade.isRewardedVideoAvailable());
+        Assert.False(facade.isRewardedInterestitialAvailble());
+        facade.ShowRateUsDialog(5);
+        facade.openReviewDialogByGoogle();
+        facade.initCSUtility(AdSize.Standard, AdPosition.Top, isDefaultBannerAdaptive: false);
+        Seconds(1);
+
+        var lines = FacadeLines();
+        Assert.Single(lines, l => l == "No interstitial manager.");
+        Assert.Equal(4, lines.Count(l => l == "No banner manager."));
+        Assert.Single(lines, l => l == "No rewarded video manager.");
+        Assert.Single(lines, l => l == "No rewarded interstitial manager.");
+        Assert.Single(lines, l => l == "Review System is Disabled.");
+        Assert.Single(lines, l => l == "No review manager; the store review flow cannot open.");
+        Assert.Contains("Ads SDK Initialized", lines);
+        Assert.Contains("Firebase is ready", lines);
+        Assert.Equal(0, closed);
+    }
+
+    [Fact]
+    public void The_large_banner_is_shown_on_request_even_with_double_banners_off()
+    {
+        Build(u => u.DoubleBannerAds = false);
+        Facade.initAdsSDKs();
+        Seconds(1);
+        Facade.showBigBanner(AdPosition.BottomRight);
+        Assert.True(Banners.BigbannerBeingShown);
+        Assert.Equal(AdPosition.BottomRight, Banners.CurrentBigBannerPosition);
     }
 
     [Fact]

@@ -104,14 +104,16 @@ public sealed class RemoteConfigurationStepTests : ServicesTest
         Assert.Equal(expected, Facade.UserReviewLevelNo);
     }
 
-    [Fact]
-    public void A_completed_fetch_moves_the_pacing_clock_back_by_the_applied_interval()
+    [Theory]
+    [InlineData(45, 45)]
+    [InlineData(-5, 0)]
+    public void A_completed_fetch_moves_the_pacing_clock_back_by_the_applied_interval(int interval, int secondsBack)
     {
-        WriteServer("""{ "SDK_adTimerInter": 45 }""");
+        WriteServer($$"""{ "SDK_adTimerInter": {{interval}} }""");
         BuildWithDesignerValues();
         var before = Facade.lastAdShownTime;
         RunToStartSignal();
-        Assert.Equal(before.AddSeconds(-45), Facade.lastAdShownTime);
+        Assert.Equal(before.AddSeconds(-secondsBack), Facade.lastAdShownTime);
         Assert.True(Facade.canShowInterBecauseOfTimeCheck, "the first interstitial is not held back by start-up");
     }
 

@@ -34,5 +34,20 @@ public sealed class ServicesEndToEndTests : IDisposable
         Assert.Contains("Scene loaded: MainMenu (1)", run.Log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_consent_form_holds_the_start_up_until_it_is_answered_and_the_answer_is_kept()
+    {
+        var consent = Path.Combine(dir, "consent-service.json");
+        File.WriteAllText(consent, """{ "consentRequired": true, "formAvailable": true }""");
+        var run = ExecutableRun.Headless(dir, "wait 1\nclick ConsentAccept\nwait 12\nquit\n", "--consent", consent);
+        Assert.Equal(0, run.ExitCode);
+        var log = run.Log;
+        Assert.Contains("Consent: accepted", log, StringComparison.Ordinal);
+        Assert.True(log.IndexOf("Consent: accepted", StringComparison.Ordinal) < log.IndexOf("CustomUtilitiesSettings: Firebase is ready", StringComparison.Ordinal));
+        Assert.Contains("CustomUtilitiesSettings: No Error in OnShowForm ", log, StringComparison.Ordinal);
+        Assert.Contains("Scene loaded: MainMenu (1)", log, StringComparison.Ordinal);
+        Assert.Contains("\"accepted\":true", File.ReadAllText(Path.Combine(dir, "consent.json")), StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

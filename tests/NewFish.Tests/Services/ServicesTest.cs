@@ -7,8 +7,8 @@ using NewFish.Services.Rating;
 namespace NewFish.Tests.Services;
 
 /// <summary>
-/// A splash-like set-up for the services layer: the facade, the app-open and banner managers and the review
-/// manager, a consent service that does not ask, and a remote-configuration server file in the data folder.
+/// A splash-like set-up for the services layer: the facade, the five ad managers and the review manager, a
+/// consent service that does not ask, and a remote-configuration server file in the data folder.
 /// The app-open manager is kept disabled so that its start signal stays visible to the test.
 /// </summary>
 public abstract class ServicesTest : EngineTest
@@ -78,6 +78,9 @@ public abstract class ServicesTest : EngineTest
             OpenAds = go.AddComponent<CSOpenAds>();
             OpenAds.Enabled = false;
             Banners = go.AddComponent<CSBanners>();
+            go.AddComponent<CSInterestitials>();
+            go.AddComponent<CSRewardedVideo>();
+            go.AddComponent<CSRewardedInterestitial>();
             Review = new GameObject("CSGooglePlayReviewManager").AddComponent<CSGooglePlayReviewManager>();
         });
     }

@@ -28,13 +28,34 @@ public sealed record RemoteConfigCache
 
         try
         {
-            return JsonSerializer.Deserialize<RemoteConfigCache>(File.ReadAllText(path));
+            var cache = JsonSerializer.Deserialize<RemoteConfigCache>(File.ReadAllText(path));
+            if (cache is null || cache.Server is null || cache.Values is null || HasNullValue(cache.Values))
+            {
+                // A hand-edited file with holes would otherwise fail later, in the middle of the start-up.
+                Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' (entries are missing)");
+                return null;
+            }
+
+            return cache;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' ({ex.Message})");
             return null;
         }
+    }
+
+    private static bool HasNullValue(Dictionary<string, string> values)
+    {
+        foreach (var value in values.Values)
+        {
+            if (value is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Write()

@@ -1,23 +1,24 @@
 namespace NewFish.Platform.Engine;
 
+/// <summary>A box turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
 
-    public override Bounds Bounds
+    public Vector3 Size
     {
-        get
+        get => size;
+        set
         {
-            // Bounds of the rotated, scaled box.
-            var t = Transform;
-            var half = Size * 0.5f * Vector3.Abs(t.LossyScale);
-            var rot = t.Rotation;
-            var ax = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rot));
-            var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), rot));
-            var az = Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), rot));
-            var extent = ax + ay + az;
-            var c = t.TransformPoint(Center);
-            return new Bounds(c - extent, c + extent);
+            size = value;
+            ShapeDirty = true;
         }
+    }
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var half = Size * 0.5f * Vector3.Abs(t.LossyScale);
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
     }
 }

@@ -1,13 +1,562 @@
+using System.Runtime.CompilerServices;
+
 namespace NewFish.Platform.Engine;
 
-/// <summary>Trigger detection and simple queries over the live colliders.</summary>
+/// <summary>
+/// Trigger detection and queries over the enabled colliders. Colliders that do not move sit in a uniform grid
+/// that changes only when one of them moves; moving colliders are placed in a second grid every frame and
+/// each one looks up only the cells it covers, so the cost grows with what moves. Trigger enter/leave comes
+/// from comparing this frame's overlapping pairs with last frame's.
+/// </summary>
 public static class Physics
 {
+    /// <summary>Edge of a grid cell in world units: about a room's corner, a few characters wide.</summary>
+    internal const float CellSize = 4f;
+
+    private const float Skin = 1e-4f;
+
+    private static readonly SpatialGrid StaticGrid = new(CellSize);
+    private static readonly SpatialGrid MovingGrid = new(CellSize);
+    private static readonly List<Collider> Statics = new(256);
+    private static readonly List<Collider> Movers = new(64);
+    private static readonly List<Collider> StepScratch = new(64);
+    private static readonly List<Collider> QueryScratch = new(64);
+    private static readonly List<Collider> MoveScratch = new(64);
+    private static readonly List<ColliderPair> Entered = new(32);
+    private static readonly List<ColliderPair> Exited = new(32);
+    private static readonly List<Collider2D> Zones = new(16);
+    private static readonly List<UiRect> ZoneRects = new(16);
+    private static HashSet<ColliderPair> pairs = new(256);
+    private static HashSet<ColliderPair> lastPairs = new(256);
+    private static HashSet<ColliderPair> pairs2D = new(16);
+    private static HashSet<ColliderPair> lastPairs2D = new(16);
+    private static int bodyVersion;
+    private static int classifiedVersion;
+
+    /// <summary>Number of enabled 3D colliders.</summary>
+    public static int ColliderCount => Statics.Count + Movers.Count;
+
+    /// <summary>Trigger pairs overlapping at the last step.</summary>
+    internal static int PairCount => pairs.Count;
+
+    /// <summary>
+    /// The nearest solid (non-trigger) collider along a ray, within <paramref name="maxDistance"/>. A collider
+    /// that contains the origin is not hit.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !IsFinite(origin) || float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            return false;
+        }
+
+        var dir = direction / len;
+        var reach = MathF.Min(maxDistance, 1e6f);
+        var inv = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        var end = origin + (dir * reach);
+        var rayBounds = new Bounds(Vector3.Min(origin, end), Vector3.Max(origin, end));
+
+        Collider? best = null;
+        var bestDistance = reach;
+        var bestNormal = Vector3.Zero;
+        QueryScratch.Clear();
+        StaticGrid.Query(rayBounds, QueryScratch);
+        for (var i = 0; i < QueryScratch.Count; i++)
+        {
+            RayTest(QueryScratch[i], refresh: true, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
+        }
+
+        for (var i = 0; i < Movers.Count; i++)
+        {
+            RayTest(Movers[i], refresh: false, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
+        }
+
+        QueryScratch.Clear();
+        if (best is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best, origin + (dir * bestDistance), bestNormal, bestDistance);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with colliders that overlap a sphere and returns how many it wrote (at
+    /// most the array's length). Triggers are left out unless asked for.
+    /// </summary>
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center))
+        {
+            return 0;
+        }
+
+        var sphere = WorldShape.Capsule(center, center, radius);
+        var count = 0;
+        QueryScratch.Clear();
+        StaticGrid.Query(sphere.Bounds, QueryScratch);
+        for (var i = 0; i < QueryScratch.Count && count < results.Length; i++)
+        {
+            var c = QueryScratch[i];
+            RefreshStatic(c);
+            if ((includeTriggers || !c.IsTrigger) && Geometry.Overlaps(sphere, c.Shape))
+            {
+                results[count++] = c;
+            }
+        }
+
+        QueryScratch.Clear();
+        for (var i = 0; i < Movers.Count && count < results.Length; i++)
+        {
+            var c = Movers[i];
+            c.Shape = c.ComputeShape();
+            if ((includeTriggers || !c.IsTrigger) && Geometry.Overlaps(sphere, c.Shape))
+            {
+                results[count++] = c;
+            }
+        }
+
+        return count;
+    }
+
+    // ---- registration (from the colliders' enable/disable) ----
+    internal static void Register(Collider c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+
+        c.Registered = true;
+        c.Moving = FollowsBody(c);
+        c.BodyVersionSeen = bodyVersion;
+        Add(c);
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        if (!c.Registered)
+        {
+            return;
+        }
+
+        Remove(c);
+        c.Registered = false;
+    }
+
+    internal static void Register(Collider2D c)
+    {
+        if (!c.Registered)
+        {
+            c.Registered = true;
+            Zones.Add(c);
+        }
+    }
+
+    internal static void Unregister(Collider2D c)
+    {
+        if (c.Registered)
+        {
+            c.Registered = false;
+            Zones.Remove(c);
+        }
+    }
+
+    /// <summary>A body appeared or went away: colliders are sorted into moving and not moving again.</summary>
+    internal static void BodiesChanged() => bodyVersion++;
+
+    private static void Add(Collider c)
+    {
+        var list = c.Moving ? Movers : Statics;
+        c.ListIndex = list.Count;
+        list.Add(c);
+        c.Shape = c.ComputeShape();
+        c.TransformStamp = StampOf(c.Transform);
+        c.ShapeDirty = false;
+        if (!c.Moving)
+        {
+            StaticGrid.Insert(c, c.Shape.Bounds);
+        }
+    }
+
+    private static void Remove(Collider c)
+    {
+        var list = c.Moving ? Movers : Statics;
+        var i = c.ListIndex;
+        var last = list[^1];
+        list[i] = last;
+        last.ListIndex = i;
+        list.RemoveAt(list.Count - 1);
+        c.ListIndex = -1;
+        if (!c.Moving)
+        {
+            StaticGrid.Remove(c);
+        }
+    }
+
+    private static bool FollowsBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody or CharacterController && list[i].IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static void Reclassify()
+    {
+        classifiedVersion = bodyVersion;
+        StepScratch.Clear();
+        StepScratch.AddRange(Statics);
+        StepScratch.AddRange(Movers);
+        for (var i = 0; i < StepScratch.Count; i++)
+        {
+            var c = StepScratch[i];
+            var moving = FollowsBody(c);
+            c.BodyVersionSeen = bodyVersion;
+            if (moving != c.Moving)
+            {
+                Remove(c);
+                c.Moving = moving;
+                Add(c);
+            }
+        }
+
+        StepScratch.Clear();
+    }
+
+    /// <summary>Brings a non-moving collider's shape and grid cells up to date if its transform chain changed.</summary>
+    private static void RefreshStatic(Collider c)
+    {
+        var stamp = StampOf(c.Transform);
+        if (stamp == c.TransformStamp && !c.ShapeDirty)
+        {
+            return;
+        }
+
+        c.TransformStamp = stamp;
+        c.ShapeDirty = false;
+        c.Shape = c.ComputeShape();
+        if (StaticGrid.CellsChange(c, c.Shape.Bounds))
+        {
+            StaticGrid.Remove(c);
+            StaticGrid.Insert(c, c.Shape.Bounds);
+        }
+    }
+
+    /// <summary>Changes whenever the transform or one of its ancestors changes or is re-parented.</summary>
+    private static long StampOf(Transform t)
+    {
+        var h = 17L;
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            h = (h * 1_000_003L) ^ ((long)x.Version << 32) ^ RuntimeHelpers.GetHashCode(x);
+        }
+
+        return h;
+    }
+
+    // ---- the frame's step ----
     internal static void Step()
     {
+        if (classifiedVersion != bodyVersion)
+        {
+            Reclassify();
+        }
+
+        for (var i = 0; i < Statics.Count; i++)
+        {
+            RefreshStatic(Statics[i]);
+        }
+
+        MovingGrid.Clear();
+        for (var i = 0; i < Movers.Count; i++)
+        {
+            var m = Movers[i];
+            m.Shape = m.ComputeShape();
+            MovingGrid.Insert(m, m.Shape.Bounds);
+        }
+
+        (lastPairs, pairs) = (pairs, lastPairs);
+        pairs.Clear();
+        for (var i = 0; i < Movers.Count; i++)
+        {
+            var m = Movers[i];
+            StepScratch.Clear();
+            StaticGrid.Query(m.Shape.Bounds, StepScratch);
+            for (var j = 0; j < StepScratch.Count; j++)
+            {
+                TryPair(m, StepScratch[j]);
+            }
+
+            StepScratch.Clear();
+            MovingGrid.Query(m.Shape.Bounds, StepScratch);
+            for (var j = 0; j < StepScratch.Count; j++)
+            {
+                // Each moving pair once: from its lower-numbered side.
+                if (StepScratch[j].Id > m.Id)
+                {
+                    TryPair(m, StepScratch[j]);
+                }
+            }
+        }
+
+        StepScratch.Clear();
+        Dispatch(pairs, lastPairs, is2D: false);
+        Step2D();
     }
+
+    private static void TryPair(Collider a, Collider b)
+    {
+        if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.GameObject, b.GameObject) && Geometry.Overlaps(a.Shape, b.Shape))
+        {
+            pairs.Add(new ColliderPair(a, b));
+        }
+    }
+
+    private static void Step2D()
+    {
+        if (Zones.Count == 0 && lastPairs2D.Count == 0)
+        {
+            return;
+        }
+
+        (lastPairs2D, pairs2D) = (pairs2D, lastPairs2D);
+        pairs2D.Clear();
+
+        // UI zones are few (a menu's worth), so every pair is compared.
+        ZoneRects.Clear();
+        for (var i = 0; i < Zones.Count; i++)
+        {
+            ZoneRects.Add(Zones[i].WorldRect);
+        }
+
+        for (var i = 0; i < Zones.Count; i++)
+        {
+            var a = ZoneRects[i];
+            for (var j = i + 1; j < Zones.Count; j++)
+            {
+                var b = ZoneRects[j];
+                if ((Zones[i].IsTrigger || Zones[j].IsTrigger) &&
+                    !ReferenceEquals(Zones[i].GameObject, Zones[j].GameObject) &&
+                    a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y)
+                {
+                    pairs2D.Add(new ColliderPair(Zones[i], Zones[j]));
+                }
+            }
+        }
+
+        Dispatch(pairs2D, lastPairs2D, is2D: true);
+    }
+
+    /// <summary>Leaves first, then enters; a pair whose side was switched off by an earlier call is dropped.</summary>
+    private static void Dispatch(HashSet<ColliderPair> now, HashSet<ColliderPair> before, bool is2D)
+    {
+        Entered.Clear();
+        Exited.Clear();
+        foreach (var p in now)
+        {
+            if (!before.Contains(p))
+            {
+                Entered.Add(p);
+            }
+        }
+
+        foreach (var p in before)
+        {
+            if (!now.Contains(p))
+            {
+                Exited.Add(p);
+            }
+        }
+
+        for (var i = 0; i < Exited.Count; i++)
+        {
+            var p = Exited[i];
+            Notify(p.A.GameObject, p.B, enter: false, is2D);
+            Notify(p.B.GameObject, p.A, enter: false, is2D);
+        }
+
+        for (var i = 0; i < Entered.Count; i++)
+        {
+            var p = Entered[i];
+            if (!IsLive(p.A) || !IsLive(p.B))
+            {
+                now.Remove(p);
+                continue;
+            }
+
+            Notify(p.A.GameObject, p.B, enter: true, is2D);
+            Notify(p.B.GameObject, p.A, enter: true, is2D);
+        }
+
+        Entered.Clear();
+        Exited.Clear();
+    }
+
+    private static bool IsLive(Component c) => c switch
+    {
+        Collider c3 => c3.Registered,
+        Collider2D c2 => c2.Registered,
+        _ => false,
+    };
+
+    /// <summary>Every enabled component of the object hears about the other collider.</summary>
+    private static void Notify(GameObject go, Component other, bool enter, bool is2D)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Awoken || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (is2D)
+                {
+                    if (enter)
+                    {
+                        c.CallTriggerEnter2D((Collider2D)other);
+                    }
+                    else
+                    {
+                        c.CallTriggerExit2D((Collider2D)other);
+                    }
+                }
+                else if (enter)
+                {
+                    c.CallTriggerEnter((Collider)other);
+                }
+                else
+                {
+                    c.CallTriggerExit((Collider)other);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{(enter ? "OnTriggerEnter" : "OnTriggerExit")}{(is2D ? "2D" : "")} of {c.GetType().Name} on '{go.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    // ---- character movement ----
+
+    /// <summary>
+    /// The deepest overlap of a character's capsule with a solid that does not move: the way out (from the
+    /// solid towards the character) and how far to go, a hair more than the overlap.
+    /// </summary>
+    internal static bool ResolveCharacter(CharacterController cc, in WorldShape capsule, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.Zero;
+        depth = 0f;
+        var deepest = 0f;
+        MoveScratch.Clear();
+        StaticGrid.Query(capsule.Bounds, MoveScratch);
+        for (var i = 0; i < MoveScratch.Count; i++)
+        {
+            var s = MoveScratch[i];
+            RefreshStatic(s);
+            if (s.IsTrigger || ReferenceEquals(s.GameObject, cc.GameObject))
+            {
+                continue;
+            }
+
+            if (Geometry.Penetration(capsule, s.Shape, out var n, out var d) && d > deepest)
+            {
+                deepest = d;
+                normal = n;
+            }
+        }
+
+        MoveScratch.Clear();
+        if (deepest <= 0f)
+        {
+            return false;
+        }
+
+        depth = deepest + Skin;
+        return true;
+    }
+
+    private static void RayTest(Collider c, bool refresh, Vector3 origin, Vector3 dir, Vector3 inv, ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    {
+        if (c.IsTrigger)
+        {
+            return;
+        }
+
+        if (refresh)
+        {
+            RefreshStatic(c);
+        }
+        else
+        {
+            c.Shape = c.ComputeShape();
+        }
+
+        if (Geometry.RayHitsBounds(c.Shape.Bounds, origin, inv, bestDistance) &&
+            Geometry.Raycast(c.Shape, origin, dir, bestDistance, out var d, out var n) &&
+            (best is null || d < bestDistance))
+        {
+            best = c;
+            bestDistance = d;
+            bestNormal = n;
+        }
+    }
+
+    // A huge finite stand-in for 1/0 keeps the slab test free of 0 * infinity.
+    private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : MathF.CopySign(1e30f, d);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal static void Reset()
     {
+        foreach (var c in Statics)
+        {
+            c.Registered = false;
+        }
+
+        foreach (var c in Movers)
+        {
+            c.Registered = false;
+        }
+
+        foreach (var z in Zones)
+        {
+            z.Registered = false;
+        }
+
+        Statics.Clear();
+        Movers.Clear();
+        Zones.Clear();
+        ZoneRects.Clear();
+        StaticGrid.Clear();
+        MovingGrid.Clear();
+        pairs.Clear();
+        lastPairs.Clear();
+        pairs2D.Clear();
+        lastPairs2D.Clear();
+        bodyVersion = 0;
+        classifiedVersion = 0;
     }
 }

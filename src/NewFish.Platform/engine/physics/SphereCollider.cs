@@ -1,8 +1,19 @@
 namespace NewFish.Platform.Engine;
 
+/// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeDirty = true;
+        }
+    }
 
     public float WorldRadius
     {
@@ -13,13 +24,9 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override Bounds Bounds
+    internal override WorldShape ComputeShape()
     {
-        get
-        {
-            var r = WorldRadius;
-            var c = Transform.TransformPoint(Center);
-            return new Bounds(c - new Vector3(r), c + new Vector3(r));
-        }
+        var c = Transform.TransformPoint(Center);
+        return WorldShape.Capsule(c, c, WorldRadius);
     }
 }

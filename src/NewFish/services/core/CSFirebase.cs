@@ -198,8 +198,9 @@ public sealed class CSFirebase
         }
 
         log(SummaryLine(u, openAds, banners, review));
-        if (u is not null)
+        if (u is not null && u.adTimerInter > 0)
         {
+            // Counts the interval as already elapsed since start-up; a negative interval must not push the clock into the future.
             u.lastAdShownTime = u.lastAdShownTime.AddSeconds(-u.adTimerInter);
         }
 

@@ -105,6 +105,8 @@ public partial class CSUtility : Component
     public ConsentForm? _consentForm;
     public bool flg_openGoogleReviewDialog;
 
+    private bool adsInitRequested;
+
     private static CSUtility? _Instance;
 
     /// <summary>The registered facade; the first one found among the loaded objects, or null when there is none.</summary>
@@ -199,10 +201,13 @@ public partial class CSUtility : Component
     /// <summary>Test identifiers, quality control, the advertising client, cross-promotion, review and custom keys; once.</summary>
     public void initAdsSDKs()
     {
-        if (AdsSDKInitialized)
+        // A menu enabled again before the client answers must not start it twice nor hook the buttons twice.
+        if (AdsSDKInitialized || adsInitRequested)
         {
             return;
         }
+
+        adsInitRequested = true;
 
         if (EnableTestMode)
         {
@@ -277,6 +282,11 @@ public partial class CSUtility : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (!IsRegistered)
+        {
+            return;
+        }
+
         if (!hasFocus)
         {
             log("The App is in Bckground");

@@ -1,0 +1,358 @@
+namespace NewFish.Platform.Kit;
+
+/// <summary>
+/// A non-player character: patrols its waypoint area, notices characters through its sensor, chases and
+/// strikes them with its melee manager (with a cooldown), reacts to blows, shows a health bar, and dies once.
+/// </summary>
+public sealed class AICharacter : KitCharacter
+{
+    private const float LoseMargin = 2f;
+    private WaypointArea? waypointArea;
+    private Transform? healthBar;
+    private UI.Image? healthFill;
+    private GameObject? healthDisplay;
+    private bool healthDisplayShown;
+    private int waypointIndex;
+    private float waitClock;
+    private float scanClock;
+    private float cooldownClock;
+    private Vector3 home;
+    private Quaternion homeRotation = Quaternion.Identity;
+    private Vector3 separation;
+
+    /// <summary>Maximum detection distance: how far the sensor sees inside its field of view.</summary>
+    public float MaxDetectDistance { get; set; } = 10f;
+
+    /// <summary>Minimum detection distance: inside it a target is noticed whatever the view.</summary>
+    public float MinDetectDistance { get; set; } = 2f;
+
+    public AISensor Sensor { get; set; } = new();
+
+    /// <summary>This character's melee manager (found on its object when unset).</summary>
+    public MeleeManager? MeleeManager { get; set; }
+
+    /// <summary>The health-bar reference: an object whose image fill shows the share of health left.</summary>
+    public Transform? HealthBar
+    {
+        get => healthBar;
+        set
+        {
+            healthBar = value;
+            healthFill = value.Exists() ? value!.GameObject.GetComponent<UI.Image>() : null;
+            healthDisplay = value.Exists() ? value!.GameObject.GetComponentInParent<UI.Canvas>()?.GameObject : null;
+        }
+    }
+
+    /// <summary>The patrol route; may be given or changed at any time (null = hold the start position).</summary>
+    public WaypointArea? WaypointArea
+    {
+        get => waypointArea;
+        set
+        {
+            waypointArea = value;
+            waitClock = 0f;
+            waypointIndex = value.Exists() ? Math.Max(0, value!.Nearest(Transform.Position)) : 0;
+            if (State is AIState.Idle or AIState.Patrol)
+            {
+                State = HasRoute ? AIState.Patrol : AIState.Idle;
+            }
+        }
+    }
+
+    public AIState State { get; private set; } = AIState.Idle;
+
+    /// <summary>The character being chased, or null.</summary>
+    public KitCharacter? CurrentTarget { get; private set; }
+
+    public float WalkSpeed { get; set; } = 1.5f;
+
+    public float ChaseSpeed { get; set; } = 3.6f;
+
+    public float TurnSpeed { get; set; } = 540f;
+
+    /// <summary>Distance between the bodies' edges at which the character stops and strikes.</summary>
+    public float AttackDistance { get; set; } = 0.8f;
+
+    /// <summary>Seconds between the starts of two attacks.</summary>
+    public float AttackCooldown { get; set; } = 1.4f;
+
+    /// <summary>Seconds the health display stays up after a blow.</summary>
+    public float HealthDisplayTime { get; set; } = 4f;
+
+    /// <summary>Keeps the health display shown (the lock-on control sets it on its target).</summary>
+    public bool HealthDisplayPinned { get; set; }
+
+    private bool HasRoute => waypointArea.Exists() && waypointArea!.Count > 0;
+
+    /// <summary>The game's death handler: subscribe it to <see cref="KitCharacter.OnDead"/> to run <see cref="KitHooks.AIDeath"/>.</summary>
+#pragma warning disable IDE1006 // The game calls its death handler by this name.
+    public void onDeadEnemy(GameObject g)
+#pragma warning restore IDE1006
+    {
+        KitHooks.AIDeath?.Invoke(this, g);
+    }
+
+    /// <summary>Starts chasing a character at once, as if the sensor had noticed it.</summary>
+    public void Engage(KitCharacter target)
+    {
+        if (!IsDead && target.Exists() && !target.IsDead && !ReferenceEquals(target, this))
+        {
+            CurrentTarget = target;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MeleeManager ??= GetComponent<MeleeManager>();
+    }
+
+    protected override void Start()
+    {
+        CurrentHealth = MaxHealth;
+        home = Transform.Position;
+        homeRotation = Transform.Rotation;
+        if (waypointArea.Exists())
+        {
+            waypointIndex = Math.Max(0, waypointArea!.Nearest(home));
+        }
+
+        State = HasRoute ? AIState.Patrol : AIState.Idle;
+
+        // Spread the looks of many characters over the frames.
+        scanClock = Sensor.ScanInterval * (Id % 7) / 7f;
+        UpdateHealthBar();
+        KitHooks.AIStart?.Invoke(this);
+    }
+
+    protected override void Update()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        cooldownClock -= dt;
+        scanClock -= dt;
+        if (scanClock <= 0f)
+        {
+            scanClock += Sensor.ScanInterval;
+            if (scanClock <= 0f)
+            {
+                scanClock = Sensor.ScanInterval;
+            }
+
+            Look();
+        }
+
+        ApplyKnockback(dt);
+        if (separation != Vector3.Zero)
+        {
+            Move(separation * dt);
+        }
+
+        UpdateHealthDisplay();
+        if (IsInHitReaction)
+        {
+            Animator?.SetFloat(SpeedParameter, 0f);
+            return;
+        }
+
+        var busy = MeleeManager is { IsInAttack: true };
+        if (CurrentTarget is { } target)
+        {
+            var to = Mathx.Flat(target.Transform.Position - Transform.Position);
+            var gap = to.Length() - Radius - target.Radius;
+            var reach = AttackDistance + (State == AIState.Attack ? 0.4f : 0f);
+            State = gap <= reach ? AIState.Attack : AIState.Chase;
+            TurnTowards(to, TurnSpeed * dt);
+            if (State == AIState.Chase && !busy)
+            {
+                Move(Vector3.Normalize(to) * ChaseSpeed * dt);
+                Animator?.SetFloat(SpeedParameter, 1f);
+            }
+            else
+            {
+                Animator?.SetFloat(SpeedParameter, 0f);
+                if (State == AIState.Attack && !busy && cooldownClock <= 0f && MeleeManager is not null
+                    && Mathx.Angle(FlatForward, to) <= 35f && MeleeManager.BeginAttack())
+                {
+                    cooldownClock = AttackCooldown;
+                }
+            }
+
+            return;
+        }
+
+        if (busy)
+        {
+            return;
+        }
+
+        if (HasRoute)
+        {
+            State = AIState.Patrol;
+            Patrol(dt);
+        }
+        else
+        {
+            State = AIState.Idle;
+            HoldPost(dt);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (healthDisplayShown && healthDisplay.Exists() && Rendering.Camera.Main is { } cam)
+        {
+            var toCamera = cam.Transform.Position - healthDisplay!.Transform.Position;
+            if (toCamera.LengthSquared() > 1e-6f)
+            {
+                healthDisplay.Transform.Rotation = Angles.LookRotation(-toCamera);
+            }
+        }
+    }
+
+    protected override void OnDamaged(DamageInfo damage)
+    {
+        UpdateHealthBar();
+
+        // Struck from behind by someone it would fight: turn on them.
+        if (CurrentTarget is null && damage.Sender.Exists() && damage.Sender!.GetComponent<KitCharacter>() is { IsDead: false } attacker
+            && Sensor.DetectionTags.Contains(attacker.GameObject.Tag))
+        {
+            CurrentTarget = attacker;
+        }
+    }
+
+    protected override void OnDying()
+    {
+        State = AIState.Dead;
+        CurrentTarget = null;
+        MeleeManager?.CancelAttack();
+        Animator?.SetFloat(SpeedParameter, 0f);
+        UpdateHealthBar();
+    }
+
+    private void Look()
+    {
+        var position = Transform.Position;
+        var forward = FlatForward;
+        var maxDistance = MathF.Max(MaxDetectDistance, MinDetectDistance);
+        if (CurrentTarget is { } current)
+        {
+            var keep = current.Exists() && !current.IsDead && current.IsActiveAndEnabled
+                && Sensor.DetectionTags.Contains(current.GameObject.Tag)
+                && Vector3.Distance(Mathx.Flat(current.Transform.Position), Mathx.Flat(position)) <= maxDistance + LoseMargin;
+            if (!keep)
+            {
+                CurrentTarget = null;
+            }
+        }
+
+        KitCharacter? best = null;
+        var bestDistance = float.MaxValue;
+        var push = Vector3.Zero;
+        var all = All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var other = all[i];
+            if (ReferenceEquals(other, this))
+            {
+                continue;
+            }
+
+            var to = Mathx.Flat(other.Transform.Position - position);
+            var d2 = to.LengthSquared();
+            var spacing = Radius + other.Radius;
+            if (!other.IsDead && d2 < spacing * spacing && d2 > 1e-8f)
+            {
+                var d = MathF.Sqrt(d2);
+                push -= to / d * ((spacing - d) * 4f);
+            }
+
+            if (CurrentTarget is null && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance))
+            {
+                best = other;
+                bestDistance = d2;
+            }
+        }
+
+        separation = push;
+        if (CurrentTarget is null && best is not null)
+        {
+            CurrentTarget = best;
+        }
+    }
+
+    private void Patrol(float dt)
+    {
+        var area = waypointArea!;
+        if (waypointIndex >= area.Count)
+        {
+            waypointIndex = 0;
+        }
+
+        var to = Mathx.Flat(area.GetPoint(waypointIndex) - Transform.Position);
+        if (to.Length() < 0.35f)
+        {
+            Animator?.SetFloat(SpeedParameter, 0f);
+            waitClock += dt;
+            if (waitClock >= area.WaitTime)
+            {
+                waitClock = 0f;
+                waypointIndex = (waypointIndex + 1) % area.Count;
+            }
+
+            return;
+        }
+
+        WalkAlong(to, WalkSpeed, dt);
+    }
+
+    private void HoldPost(float dt)
+    {
+        var to = Mathx.Flat(home - Transform.Position);
+        if (to.Length() > 0.35f)
+        {
+            WalkAlong(to, WalkSpeed, dt);
+            return;
+        }
+
+        Animator?.SetFloat(SpeedParameter, 0f);
+        TurnTowards(Vector3.Transform(Vector3.UnitZ, homeRotation), TurnSpeed * 0.25f * dt);
+    }
+
+    private void WalkAlong(Vector3 to, float pace, float dt)
+    {
+        var length = to.Length();
+        TurnTowards(to, TurnSpeed * dt);
+        Move(to / length * MathF.Min(pace * dt, length));
+        Animator?.SetFloat(SpeedParameter, 0.5f);
+    }
+
+    private void UpdateHealthBar()
+    {
+        if (healthFill.Exists())
+        {
+            healthFill!.FillAmount = MaxHealth > 0f ? Math.Clamp(CurrentHealth / MaxHealth, 0f, 1f) : 0f;
+        }
+    }
+
+    private void UpdateHealthDisplay()
+    {
+        var show = HealthDisplayPinned || Time.TimeSinceStart - LastDamageTime < HealthDisplayTime;
+        if (show == healthDisplayShown)
+        {
+            return;
+        }
+
+        healthDisplayShown = show;
+        if (healthDisplay.Exists())
+        {
+            UpdateHealthBar();
+            healthDisplay!.SetActive(show);
+        }
+    }
+}

@@ -1,0 +1,98 @@
+namespace NewFish.Platform.Kit;
+
+/// <summary>
+/// A third-person camera behind its target. Dragging with the right mouse button orbits, the wheel zooms;
+/// while the lock-on control on the same object holds a target the camera swings to keep both in view.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    private float smoothedYaw;
+    private bool placed;
+
+    public Transform? Target { get; set; }
+
+    /// <summary>Metres behind the target.</summary>
+    public float Distance { get; set; } = 5f;
+
+    public float MinDistance { get; set; } = 2f;
+
+    public float MaxDistance { get; set; } = 9f;
+
+    /// <summary>Height of the point looked at, above the target's feet.</summary>
+    public float PivotHeight { get; set; } = 1.5f;
+
+    /// <summary>Heading of the camera in degrees (0 looks along +Z).</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Downward tilt in degrees.</summary>
+    public float Pitch { get; set; } = 18f;
+
+    /// <summary>Degrees per pixel of mouse movement.</summary>
+    public float Sensitivity { get; set; } = 0.25f;
+
+    public bool ReadInput { get; set; } = true;
+
+    /// <summary>Puts the camera at its resting place now (after a spawn or a cut).</summary>
+    public void SnapBehindTarget()
+    {
+        if (Target.Exists())
+        {
+            Yaw = Target!.EulerAngles.Y;
+            smoothedYaw = Yaw;
+            Place();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Target.Exists())
+        {
+            if (GameObject.FindWithTag("Player") is { } player)
+            {
+                Target = player.Transform;
+            }
+            else
+            {
+                return;
+            }
+        }
+
+        if (ReadInput)
+        {
+            if (Input.GetKey(Key.MouseRight))
+            {
+                Yaw += Input.PointerDelta.X * Sensitivity;
+                Pitch = Math.Clamp(Pitch + (Input.PointerDelta.Y * Sensitivity), -10f, 70f);
+            }
+
+            if (Input.ScrollDelta != 0f && UiSystem.HitTest(UiSystem.PointerReference) is null)
+            {
+                Distance = Math.Clamp(Distance - (Input.ScrollDelta * 0.5f), MinDistance, MaxDistance);
+            }
+        }
+
+        var lockOn = GetComponent<LockOnControl>();
+        if (lockOn is { IsLockingOn: true, CurrentTarget: { } locked } && locked.Exists())
+        {
+            var to = Mathx.Flat(locked.Position - Target!.Position);
+            if (to.LengthSquared() > 0.01f)
+            {
+                var wanted = MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg;
+                Yaw += Angles.DeltaAngle(Yaw, wanted) * Mathx.Clamp01(Time.DeltaTime * 6f);
+            }
+        }
+
+        smoothedYaw = placed ? smoothedYaw + (Angles.DeltaAngle(smoothedYaw, Yaw) * Mathx.Clamp01(Time.DeltaTime * 12f)) : Yaw;
+        Place();
+    }
+
+    private void Place()
+    {
+        var rotation = Angles.Euler(Pitch, smoothedYaw, 0f);
+        var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation) * Distance;
+        Transform.Position = pivot + back;
+        Transform.Rotation = rotation;
+        placed = true;
+    }
+}

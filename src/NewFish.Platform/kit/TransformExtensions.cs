@@ -1,0 +1,7 @@
+namespace NewFish.Platform.Kit;
+
+/// <summary>The "exists" test for transforms: false for null and once the object is destroyed.</summary>
+internal static class TransformExtensions
+{
+    public static bool Exists(this Transform? transform) => transform is not null && transform.GameObject.Exists();
+}

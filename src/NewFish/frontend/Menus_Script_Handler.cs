@@ -1,0 +1,278 @@
+using System.Collections;
+using NewFish.Platform.Clients.Ads;
+using NewFish.Services.Core;
+
+namespace NewFish.Frontend;
+
+/// <summary>
+/// Drives the menu scene: the main screen, level selection, the settings dialog, the loading screen, the
+/// store and privacy links, and the rewarded video that unlocks the next level.
+/// </summary>
+public sealed class Menus_Script_Handler : Component
+{
+    public const string UnlockLevelKey = "unlockLevel";
+    public const string SelectedLevelKey = "Selected_level";
+    public const string ComingFromGameplayKey = "Coming_From_GP";
+    public const string ChartBoastPartKey = "ChartBoastPart";
+    public const string SavedVolumeKey = "savedVolume";
+    public const string SavedMusicVolumeKey = "savedMusicVolume";
+    public const string GameplaySceneName = "Level1";
+    public const float LoadingScreenSeconds = 3f;
+
+    public GameObject? loadingScreenObject;
+    public GameObject? main_menu_screen;
+    public GameObject? level_selection;
+    public GameObject? settings_Dialoug;
+    public GameObject? lowCheck;
+    public GameObject? mediumCheck;
+    public GameObject? highCheck;
+    public GameObject? LevelParent;
+    public GameObject[] level = [];
+    public int playerPrefUnlockValue;
+    public bool inLevelSelection;
+    public bool enableHints_loadingScreen = true;
+    public Slider? volumeSilder_ref;
+    public Slider? musicSilder_ref;
+    public string privacyLink = string.Empty;
+    public GameObject? watchVid_Button;
+
+    private static SoundManager_Script? Sound => SoundManager_Script._instance.Exists() ? SoundManager_Script._instance : null;
+
+    public void playButton()
+    {
+        ServicesShowInterstitial();
+        Sound?.buttonSound_Play();
+        SetShown(main_menu_screen, false);
+        SetShown(level_selection, true);
+        inLevelSelection = true;
+        level_selection_initaliztion();
+    }
+
+    public void backButton()
+    {
+        Sound?.buttonSound_Play();
+        SetShown(main_menu_screen, true);
+        SetShown(level_selection, false);
+        inLevelSelection = false;
+    }
+
+    public void PlayLevel(int levelNumber)
+    {
+        // The interstitial is requested for locked levels too.
+        ServicesShowInterstitial();
+        if (IsLocked(levelNumber))
+        {
+            return;
+        }
+
+        Sound?.buttonSound_Play();
+        SetShown(loadingScreenObject, true);
+        Prefs.SetInt(SelectedLevelKey, levelNumber);
+        SceneManager.LoadScene(GameplaySceneName);
+    }
+
+    public void settingsDialoug(bool temp)
+    {
+        Sound?.buttonSound_Play();
+        SetShown(settings_Dialoug, temp);
+    }
+
+    /// <summary>1 low, 2 medium, 3 high; any other choice changes nothing.</summary>
+    public void changeQuality_Settings(int temp)
+    {
+        var (preset, antiAliasing) = temp switch
+        {
+            1 => (0, 0),
+            2 => (1, 0),
+            3 => (2, 1),
+            _ => (-1, -1),
+        };
+        if (preset < 0)
+        {
+            return;
+        }
+
+        QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false);
+        QualitySettings.VSyncCount = 0;
+        QualitySettings.AntiAliasing = antiAliasing;
+        SetShown(lowCheck, temp == 1);
+        SetShown(mediumCheck, temp == 2);
+        SetShown(highCheck, temp == 3);
+    }
+
+    public void rateUSButton()
+    {
+        Sound?.buttonSound_Play();
+        Open(StoreLinks.ListingPage());
+    }
+
+    public void moreAppsButton()
+    {
+        Sound?.buttonSound_Play();
+        Open(StoreLinks.DeveloperPage());
+    }
+
+    public void privacyPolicy()
+    {
+        Sound?.buttonSound_Play();
+        Open(privacyLink);
+    }
+
+    /// <summary>Offers a rewarded video; watching it to the end unlocks the next level.</summary>
+    public void watchVid_Pressed() => ServicesShowRewardedVideo();
+
+    public void RewardedVideoComplete()
+    {
+        // The reward can arrive after the menu has gone (a scene change under the ad): the unlock is still owed.
+        if (!this.Exists())
+        {
+            Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+            return;
+        }
+
+        watchVid_Shown();
+    }
+
+    public void watchVid_Shown()
+    {
+        Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+        level_selection_initaliztion();
+    }
+
+    public void level_selection_initaliztion()
+    {
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt(UnlockLevelKey, 0) >= level.Length)
+        {
+            SetShown(watchVid_Button, false);
+        }
+
+        levelCheck();
+    }
+
+    public void levelCheck()
+    {
+        playerPrefUnlockValue = Prefs.GetInt(UnlockLevelKey, 1);
+        var last = Math.Min(playerPrefUnlockValue, level.Length);
+        for (var i = 0; i < last; i++)
+        {
+            if (LockOverlay(i + 1) is { } overlay)
+            {
+                overlay.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>A level counts as locked exactly while its button's lock overlay (child 1) is active.</summary>
+    public bool IsLocked(int levelNumber) => LockOverlay(levelNumber) is { ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+
+        // The loading screen's hint label shows one fixed hint until the hint rotation exists to follow
+        // enableHints_loadingScreen.
+        if (!LevelParent.Exists())
+        {
+            Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");
+            return;
+        }
+
+        var parent = LevelParent!.Transform;
+        level = new GameObject[parent.ChildCount];
+        for (var i = 0; i < level.Length; i++)
+        {
+            level[i] = parent.GetChild(i).GameObject;
+        }
+    }
+
+    protected override void OnEnable() => ServicesInit();
+
+    protected override void Start()
+    {
+        ServicesHideBigBanner();
+        if (Sound is { } sound)
+        {
+            sound.playMusic_Sound(sound.mmSound);
+            sound.volumeSilder = volumeSilder_ref;
+            sound.musicSilder = musicSilder_ref;
+            sound.AudioListinerVolume = Prefs.GetFloat(SavedVolumeKey, 1f);
+            sound.AudioListinerMusic = Prefs.GetFloat(SavedMusicVolumeKey, 1f);
+        }
+        else
+        {
+            Log.Error("Menus_Script_Handler: no sound manager; menu music and saved volumes not applied");
+        }
+
+        StartCoroutine(loadScreenDisplay());
+        if (Prefs.GetString(ComingFromGameplayKey, string.Empty) == "Yes")
+        {
+            playButton();
+            Prefs.DeleteKey(ComingFromGameplayKey);
+            Prefs.SetInt(ChartBoastPartKey, 1);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown && inLevelSelection)
+        {
+            backButton();
+        }
+    }
+
+    private IEnumerator loadScreenDisplay()
+    {
+        Log.Info("Banner Call Sent Now Show Ad = Banner");
+        SetShown(loadingScreenObject, true);
+        yield return new WaitForSeconds(LoadingScreenSeconds);
+        SetShown(loadingScreenObject, false);
+    }
+
+    private GameObject? LockOverlay(int levelNumber)
+    {
+        if (levelNumber < 1 || levelNumber > level.Length || !level[levelNumber - 1].Exists())
+        {
+            return null;
+        }
+
+        var button = level[levelNumber - 1].Transform;
+        return button.ChildCount > 1 ? button.GetChild(1).GameObject : null;
+    }
+
+    private static void SetShown(GameObject? target, bool shown)
+    {
+        if (target.Exists())
+        {
+            target!.SetActive(shown);
+        }
+    }
+
+    private static void Open(string? address)
+    {
+        if (address is not null)
+        {
+            Device.OpenUrl(address);
+        }
+    }
+
+    // The services layer: every call is skipped while the facade is absent.
+    private static CSUtility? Facade => CSUtility.Instance;
+
+    private static void ServicesInit() => Facade?.initCSUtility(AdSize.Standard, AdPosition.Top, false);
+
+    private static void ServicesHideBigBanner() => Facade?.hideBigBanner();
+
+    private static void ServicesShowInterstitial() => Facade?.ShowInterestitial(null);
+
+    private void ServicesShowRewardedVideo()
+    {
+        if (Facade is not { } facade)
+        {
+            Log.Info("Menus_Script_Handler: no rewarded video: the services layer is not running");
+            return;
+        }
+
+        facade.showRewardedVideoAds(RewardedVideoComplete, null);
+    }
+}

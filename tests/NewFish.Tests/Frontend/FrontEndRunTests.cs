@@ -1,0 +1,109 @@
+using NewFish.Tests.EndToEnd;
+
+namespace NewFish.Tests.Frontend;
+
+/// <summary>The real executable driven by scripts, as a player would click through the front end.</summary>
+public sealed class FrontEndRunTests : IDisposable
+{
+    // The first wait covers the splash, the services' hand-over and the menu's 3-second loading screen.
+    private const string PlayLevel1AndSetVolumes = """
+        wait 10
+        click PlayButton
+        wait 0.5
+        click Level 1
+        wait 1
+        click HomeButton
+        wait 4
+        click SettingsButton
+        click VolumeDown
+        click VolumeDown
+        click MusicDown
+        click SettingsClose
+        wait 0.5
+        quit
+        """;
+
+    private readonly string dir = Directory.CreateTempSubdirectory("newfish-frontend-e2e-").FullName;
+
+    /// <summary>A network that never fills, so no advertisement covers the menu.</summary>
+    private string NoFillAds()
+    {
+        var path = Path.Combine(dir, "no-fill-ads.json");
+        File.WriteAllText(path, """{ "default": { "fill": false } }""");
+        return path;
+    }
+
+    private static List<string> ScenesLoaded(string log)
+    {
+        var scenes = new List<string>();
+        foreach (var line in log.Split('\n'))
+        {
+            var at = line.IndexOf("Scene loaded: ", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                scenes.Add(line[(at + "Scene loaded: ".Length)..].Trim());
+            }
+        }
+
+        return scenes;
+    }
+
+    [Fact]
+    public void A_fresh_install_plays_level_1_comes_home_and_keeps_the_volumes_it_set()
+    {
+        var data = Path.Combine(dir, "data");
+        var ads = NoFillAds();
+        var run = ExecutableRun.Headless(data, PlayLevel1AndSetVolumes, "--ads", ads);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
+        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Level1: playing level 1", run.Log, StringComparison.Ordinal);
+        using (var prefs = PreferenceStore.Open(run.PrefsFile))
+        {
+            Assert.Equal(1, prefs.GetInt("Selected_level", 0));
+            Assert.Equal(0.8f, prefs.GetFloat("savedVolume", -1f), 4);
+            Assert.Equal(0.9f, prefs.GetFloat("savedMusicVolume", -1f), 4);
+            Assert.False(prefs.HasKey("unlockLevel"));
+        }
+
+        // Started again, the sliders begin where they were left: one step up lands on 0.9, not on 1.
+        var again = ExecutableRun.Headless(data, "wait 10\nclick SettingsButton\nclick VolumeUp\nclick MusicUp\nwait 0.5\nquit\n", "--ads", ads);
+
+        Assert.Equal(0, again.ExitCode);
+        Assert.DoesNotContain("click: ", again.Log, StringComparison.Ordinal);
+        using var reopened = PreferenceStore.Open(again.PrefsFile);
+        Assert.Equal(0.9f, reopened.GetFloat("savedVolume", -1f), 4);
+        Assert.Equal(1f, reopened.GetFloat("savedMusicVolume", -1f), 4);
+    }
+
+    [Fact]
+    public void A_rewarded_video_watched_to_the_end_unlocks_level_2()
+    {
+        var data = Path.Combine(dir, "data");
+        var run = ExecutableRun.Headless(data, """
+            wait 5
+            click AdClose
+            wait 4
+            click PlayButton
+            wait 1
+            click WatchVideoButton
+            wait 6
+            click AdClose
+            wait 0.5
+            click Level 2
+            wait 1
+            quit
+            """);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("reward earned", run.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
+        Assert.Equal("Level1 (2)", ScenesLoaded(run.Log)[^1]);
+        using var prefs = PreferenceStore.Open(run.PrefsFile);
+        Assert.Equal(2, prefs.GetInt("unlockLevel", 0));
+        Assert.Equal(2, prefs.GetInt("Selected_level", 0));
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}

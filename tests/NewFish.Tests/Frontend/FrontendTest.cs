@@ -1,0 +1,82 @@
+using NewFish.Frontend;
+using NewFish.Scenes;
+
+namespace NewFish.Tests.Frontend;
+
+/// <summary>
+/// The game's real scenes without the services layer (the facade is absent unless the splash is loaded),
+/// a recording audio backend and a recording link opener.
+/// </summary>
+public abstract class FrontendTest : EngineTest
+{
+    protected FrontendTest()
+    {
+        HostContext.Options = new HostOptions();
+        SceneCatalog.RegisterAll();
+        Audio = new RecordingAudioBackend();
+        AudioSystem.Backend = Audio;
+        Device.LinkOpener = Links;
+    }
+
+    protected RecordingAudioBackend Audio { get; }
+
+    protected LinkRecorder Links { get; } = new();
+
+    protected static Menus_Script_Handler Menu =>
+        GameObject.Find("MenuHandler")?.GetComponent<Menus_Script_Handler>() ?? throw new InvalidOperationException("no menu loaded");
+
+    protected static SoundManager_Script Sound =>
+        SoundManager_Script._instance.Exists() ? SoundManager_Script._instance! : throw new InvalidOperationException("no sound manager");
+
+    /// <summary>Loads the menu scene and runs its first frame.</summary>
+    protected static void OpenMenu()
+    {
+        SceneManager.LoadScene(SceneCatalog.Menu);
+        Frames(1);
+    }
+
+    /// <summary>Loads the menu and waits out its loading screen, so its buttons take clicks.</summary>
+    protected static void OpenMenuReady()
+    {
+        OpenMenu();
+        Seconds(Menus_Script_Handler.LoadingScreenSeconds + 0.1f);
+    }
+
+    /// <summary>Clicks a named control the way a script does, inside a frame.</summary>
+    protected static void Click(string name)
+    {
+        var clicked = false;
+        MainThread.Post(() => clicked = UiSystem.ClickNamed(name));
+        Frames(1);
+        Assert.True(clicked, $"'{name}' did not take the click");
+    }
+
+    protected static bool Shown(string name) => GameObject.Find(name) is not null;
+
+    /// <summary>Whether level <paramref name="n"/>'s lock overlay is showing.</summary>
+    protected static bool Locked(int n) => Menu.IsLocked(n);
+
+    /// <summary>Every live sound manager, in the surviving objects and the active scene.</summary>
+    protected static int SoundManagerCount()
+    {
+        var count = 0;
+        foreach (var root in World.Survivors.RootObjects)
+        {
+            count += root.GetComponent<SoundManager_Script>() is { } s && s.Exists() ? 1 : 0;
+        }
+
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+        {
+            count += root.GetComponent<SoundManager_Script>() is { } s && s.Exists() ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    protected sealed class LinkRecorder : ILinkOpener
+    {
+        public List<Uri> Opened { get; } = [];
+
+        public void Open(Uri link) => Opened.Add(link);
+    }
+}

@@ -1,0 +1,106 @@
+using NewFish.Platform.Kit;
+
+namespace NewFish.Tests.Kit;
+
+public sealed class JoystickTests : EngineTest
+{
+    private static (PlayerController Player, MovementJoystick Stick, Vector2 Centre) Build()
+    {
+        var player = KitFixture.Player(Vector3.Zero);
+        player.ReadInput = true;
+        MovementJoystick? stick = null;
+        GameLoop.Build(() =>
+        {
+            var canvas = new GameObject("Controls");
+            canvas.AddComponent<Canvas>();
+            stick = CharacterBuilder.BuildJoystick(canvas.Transform);
+        });
+        var centre = stick!.GetComponent<RectTransform>()!.WorldRect.Center;
+        return (player, stick, centre);
+    }
+
+    /// <summary>Puts a finger on the stick and pushes it fully forward.</summary>
+    private static void PushForward(Vector2 centre)
+    {
+        Input.PointerPosition = centre;
+        Input.SetKey(Key.MouseLeft, true);
+        Frames(1);
+        Input.PointerPosition = centre - new Vector2(0, 100);
+        Frames(30);
+    }
+
+    [Fact]
+    public void Dragging_the_stick_runs_the_player_forward()
+    {
+        var (player, stick, centre) = Build();
+        PushForward(centre);
+
+        Assert.Equal(1f, stick.Vertical, 3);
+        Assert.Equal(1f, player.Speed, 3);
+        Assert.True(player.Transform.Position.Z > 1f);
+
+        Input.SetKey(Key.MouseLeft, false);
+        Frames(1);
+        Assert.Equal(Vector2.Zero, stick.Axes);
+        Assert.Equal(Vector2.Zero, stick.Knob!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Release_then_stop_halts_a_running_player_at_once_and_drags_are_ignored()
+    {
+        var (player, stick, centre) = Build();
+        PushForward(centre);
+
+        stick.Release();
+        stick.Stopped = true;
+        stick.GameObject.SetActive(false);
+        var z = player.Transform.Position.Z;
+        Frames(1);
+        Assert.Equal(0f, player.Speed);
+        Assert.Equal(z, player.Transform.Position.Z);
+
+        // Shown again but still stopped: a new finger and the keyboard do nothing.
+        stick.GameObject.SetActive(true);
+        Input.SetKey(Key.MouseLeft, false);
+        Frames(1);
+        PushForward(centre);
+        Input.SetKey(Key.W, true);
+        Frames(10);
+        Assert.Equal(Vector2.Zero, stick.Axes);
+        Assert.Equal(z, player.Transform.Position.Z);
+
+        stick.Stopped = false;
+        Frames(5);
+        Assert.True(player.Speed > 0f);
+    }
+
+    [Fact]
+    public void Stop_before_release_leaves_the_player_running()
+    {
+        var (player, stick, centre) = Build();
+        PushForward(centre);
+
+        stick.Stopped = true;
+        stick.Release();
+        stick.GameObject.SetActive(false);
+        var z = player.Transform.Position.Z;
+        Frames(10);
+        Assert.Equal(1f, stick.Vertical, 3);
+        Assert.True(player.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void Keyboard_drives_the_stick_and_letting_go_releases_it()
+    {
+        var (player, stick, _) = Build();
+        Input.SetKey(Key.D, true);
+        Frames(10);
+        Assert.Equal(1f, stick.Horizontal, 3);
+        Assert.True(player.Transform.Position.X > 0.2f);
+
+        Input.SetKey(Key.D, false);
+        Frames(1);
+        Assert.Equal(Vector2.Zero, stick.Axes);
+        Assert.Equal(0f, player.Speed);
+    }
+}
