@@ -24,7 +24,7 @@ internal sealed class MeshBuffer
     public void Clear() => VertexCount = 0;
 
     /// <summary>Appends the geometry moved by a world matrix of our space, each vertex coloured.</summary>
-    public void Append(Geometry g, in Matrix4x4 world, Raylib_cs.Color color)
+    public void Append(MeshGeometry g, in Matrix4x4 world, Raylib_cs.Color color)
     {
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);

@@ -10,7 +10,7 @@ namespace NewFish.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry = new();
+    private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry = new();
     /// <summary>Beyond this many object sizes from the camera, round things are drawn coarse.</summary>
     private const float CoarseAtSizes = 18f;
     private readonly Mesh[] unitMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
@@ -34,13 +34,13 @@ internal sealed class SceneRenderer : IDisposable
         var buffer = new MeshBuffer();
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
         {
-            var g = Geometry.Primitive(kind);
+            var g = MeshGeometry.Primitive(kind);
             unitGeometry[kind] = g;
             buffer.Clear();
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
             unitMeshes[(int)kind] = buffer.Upload(withColors: false);
             buffer.Clear();
-            buffer.Append(Geometry.Primitive(kind, coarse: true), Matrix4x4.Identity, Raylib_cs.Color.White);
+            buffer.Append(MeshGeometry.Primitive(kind, coarse: true), Matrix4x4.Identity, Raylib_cs.Color.White);
             coarseMeshes[(int)kind] = buffer.Upload(withColors: false);
         }
 

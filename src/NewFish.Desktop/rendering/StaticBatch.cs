@@ -15,10 +15,10 @@ internal sealed class StaticBatch : IDisposable
     private const float ChunkSize = 16f;
     private readonly List<Member> members = new();
     private readonly List<Part> parts = new();
-    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry;
+    private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry;
     private readonly MeshBuffer buffer = new();
 
-    public StaticBatch(Dictionary<PrimitiveKind, Geometry> unitGeometry)
+    public StaticBatch(Dictionary<PrimitiveKind, MeshGeometry> unitGeometry)
     {
         this.unitGeometry = unitGeometry;
     }

@@ -21,7 +21,7 @@ public sealed class SpaceConversionTests : EngineTest
     {
         // raylib culls clockwise triangles: a wrong winding after the mirror makes the level vanish.
         var buffer = new MeshBuffer();
-        buffer.Append(Geometry.Primitive(kind), World, Raylib_cs.Color.White);
+        buffer.Append(MeshGeometry.Primitive(kind), World, Raylib_cs.Color.White);
         var p = buffer.Positions;
         var n = buffer.Normals;
         var centre = SpaceConversion.ToRay(World.Translation);
