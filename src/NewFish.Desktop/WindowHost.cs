@@ -183,9 +183,17 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    private static void FocusGained() => Application.SetFocus(true);
+    private static void FocusGained()
+    {
+        Log.Info("Window focus regained");
+        Application.SetFocus(true);
+    }
 
-    private static void FocusLost() => Application.SetFocus(false);
+    private static void FocusLost()
+    {
+        Log.Info("Window focus lost");
+        Application.SetFocus(false);
+    }
 
     private void ApplyWindowState()
     {
