@@ -1,54 +1,28 @@
-using Raylib_cs;
+using NewFish.Tests.Ads;
 
 namespace NewFish.Tests.EndToEnd;
 
-/// <summary>A PNG a run wrote, read back into RGBA pixels (raylib's image loader needs no window).</summary>
+/// <summary>Checks on a PNG a windowed run wrote (read with the shared <see cref="PngPixels"/> reader).</summary>
 public sealed class Screenshot
 {
-    private readonly byte[] rgba;
+    private readonly PngPixels png;
 
-    private Screenshot(int width, int height, byte[] rgba)
+    private Screenshot(PngPixels png)
     {
-        Width = width;
-        Height = height;
-        this.rgba = rgba;
+        this.png = png;
     }
 
-    public int Width { get; }
+    public int Width => png.Width;
 
-    public int Height { get; }
+    public int Height => png.Height;
 
     public static Screenshot Load(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG");
-            var bytes = new byte[image.Width * image.Height * 4];
-            for (var y = 0; y < image.Height; y++)
-            {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    var i = ((y * image.Width) + x) * 4;
-                    (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
-                }
-            }
-
-            return new Screenshot(image.Width, image.Height, bytes);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return new Screenshot(PngPixels.Read(path));
     }
 
-    public (byte R, byte G, byte B) At(int x, int y)
-    {
-        var i = ((y * Width) + x) * 4;
-        return (rgba[i], rgba[i + 1], rgba[i + 2]);
-    }
+    public (byte R, byte G, byte B) At(int x, int y) => png.At(x, y);
 
     /// <summary>Distinct colours in a region, counted on a coarse grid of every other pixel.</summary>
     public int DistinctColors(int x0, int y0, int x1, int y1)
