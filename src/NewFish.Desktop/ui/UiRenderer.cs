@@ -204,7 +204,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(Label label, Vector2 origin, float scale)
     {
-        if (label.Rect is not { } rt || label.Text.Length == 0 || label.Color.A <= 0)
+        if (label.Rect is not { } rt || label.Text is not { Length: > 0 } text || label.Color.A <= 0)
         {
             return;
         }
@@ -217,9 +217,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             layouts[label] = layout;
         }
 
-        if (!layout.Fits(label.Text, size, r.Width))
+        if (!layout.Fits(text, size, r.Width))
         {
-            layout.Build(fonts.Font, label.Text, size, r.Width);
+            layout.Build(fonts.Font, text, size, r.Width);
         }
 
         var lineHeight = size * 1.15f;

@@ -58,5 +58,22 @@ public sealed class WindowedRunTests : IDisposable
         Assert.True(png.BrightPixels(40, 24, 460, 76) > 100, "no text drawn after the fall-back");
     }
 
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":77", "cannot open the X display ':77'")]
+    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string expected)
+    {
+        var run = ExecutableRun.Run(
+            "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--data-dir", dir, "--quit-after", "1"],
+            dir,
+            TimeSpan.FromMinutes(1),
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = string.Empty });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(expected, run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
