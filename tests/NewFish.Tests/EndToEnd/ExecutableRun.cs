@@ -83,7 +83,7 @@ public static class ExecutableRun
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result, dataDir);
     }
 
-    private static string WriteScript(string dataDir, string script)
+    public static string WriteScript(string dataDir, string script)
     {
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, "run.script");
@@ -91,7 +91,7 @@ public static class ExecutableRun
         return path;
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

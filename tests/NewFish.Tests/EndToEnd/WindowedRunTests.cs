@@ -58,6 +58,33 @@ public sealed class WindowedRunTests : IDisposable
         Assert.True(png.BrightPixels(40, 24, 460, 76) > 100, "no text drawn after the fall-back");
     }
 
+    [Fact]
+    public void A_real_mouse_press_and_release_on_the_button_clicks_it_once()
+    {
+        // Needs xdotool to move the pointer on the virtual display; without it this runs nowhere.
+        if (!ExecutableRun.CanRunWindowed() || ExecutableRun.FindOnPath("xdotool") is null)
+        {
+            return;
+        }
+
+        var script = ExecutableRun.WriteScript(dir, "wait 3.5\nquit\n");
+        var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+        var shell = $$"""
+            dotnet "{{dll}}" --data-dir "{{dir}}" --scene Demo --script "{{script}}" &
+            for i in $(seq 50); do w=$(xdotool search --name "New Fish" | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            sleep 1
+            xdotool mousemove --window "$w" 640 640; sleep 0.3
+            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+            xdotool mousemove --window "$w" 100 400; sleep 0.2
+            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+            wait
+            """;
+        var run = ExecutableRun.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", shell], dir, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Single(run.Log.Split('\n'), line => line.Contains("Demo button pressed", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("", "DISPLAY is not set")]
     [InlineData(":77", "cannot open the X display ':77'")]
