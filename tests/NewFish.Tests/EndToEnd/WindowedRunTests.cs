@@ -52,7 +52,9 @@ public sealed class WindowedRunTests : IDisposable
             dir, "wait 0.5\nquit\n", "--scene", "Demo", "--screenshot", shot, "--set", setting.Replace("BROKEN", broken, StringComparison.Ordinal));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Single(run.Log.Split('\n'), line => line.Contains(expectedLine, StringComparison.Ordinal));
+        Assert.True(
+            run.Log.Split('\n').Count(line => line.Contains(expectedLine, StringComparison.Ordinal)) == 1,
+            $"expected one '{expectedLine}' in the log:\n{run.Log}\nstderr:\n{run.Stderr}");
         var png = Screenshot.Load(shot);
         Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 20, "nothing was drawn after the fall-back");
         Assert.True(png.BrightPixels(40, 24, 460, 76) > 100, "no text drawn after the fall-back");
@@ -79,10 +81,12 @@ public sealed class WindowedRunTests : IDisposable
             xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
             wait
             """;
-        var run = ExecutableRun.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", shell], dir, TimeSpan.FromMinutes(2));
+        var run = ExecutableRun.UnderXvfb(["sh", "-c", shell], dir, TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Single(run.Log.Split('\n'), line => line.Contains("Demo button pressed", StringComparison.Ordinal));
+        Assert.True(
+            run.Log.Split('\n').Count(line => line.Contains("Demo button pressed", StringComparison.Ordinal)) == 1,
+            $"expected one press in the log:\n{run.Log}\nstderr:\n{run.Stderr}");
     }
 
     [Theory]
