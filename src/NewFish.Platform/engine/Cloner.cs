@@ -6,8 +6,9 @@ namespace NewFish.Platform.Engine;
 
 /// <summary>
 /// Clones a template object tree. Component fields are copied; fields that point into the template
-/// (objects, transforms, components, and arrays or lists of them) are pointed at the clone's copies;
-/// delegate fields are cleared and <see cref="ICloneOnInstantiate"/> values copied.
+/// (objects, transforms, components, and items of arrays or lists) are pointed at the clone's copies;
+/// arrays and lists are copied rather than shared; delegate fields are cleared and
+/// <see cref="ICloneOnInstantiate"/> values copied.
 /// </summary>
 internal static class Cloner
 {
@@ -113,10 +114,12 @@ internal static class Cloner
                     f.SetValue(c, mapped);
                 }
             }
-            else if (value is Array array && IsReferenceType(array.GetType().GetElementType()))
+            else if (value is Array array)
             {
+                // Every clone gets its own arrays and lists, so one enemy's changes never show up in another's.
                 var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
+                var items = copy.Rank == 1 && !array.GetType().GetElementType()!.IsValueType ? copy.Length : 0;
+                for (var i = 0; i < items; i++)
                 {
                     var item = copy.GetValue(i);
                     if (item is not null && map.TryGetValue(item, out var m))
@@ -128,8 +131,7 @@ internal static class Cloner
                 f.SetValue(c, copy);
             }
             else if (value is IList list && value.GetType().IsGenericType
-                && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && IsReferenceType(value.GetType().GetGenericArguments()[0]))
+                && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
@@ -141,9 +143,6 @@ internal static class Cloner
             }
         }
     }
-
-    private static bool IsReferenceType(Type? t) =>
-        t is not null && (typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform));
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -217,6 +217,9 @@ public sealed class Transform
         }
 
         Version++;
+
+        // A collider may have come under a body or left one.
+        Physics.BodiesChanged();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
         {

@@ -11,7 +11,7 @@ namespace NewFish.Platform.Engine;
 /// <item>first-frame calls (Start) for components that have not had one, by execution order then creation order;</item>
 /// <item>Update of every enabled component on an active object;</item>
 /// <item>timed routines resume; delayed calls fire;</item>
-/// <item>physics: moving colliders are swept against triggers and trigger enter/leave calls are made;</item>
+/// <item>physics: moving colliders are tested against triggers where they now stand and trigger enter/leave calls are made;</item>
 /// <item>LateUpdate; the audio and animation models advance;</item>
 /// <item>objects and components destroyed during the frame are removed (OnDisable, OnDestroy);</item>
 /// <item>a synchronous scene load requested during the frame is applied: every object not marked to survive is

@@ -79,7 +79,35 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1, log.Split(MenuLoaded).Length - 1);
     }
 
-    [Fact(Skip = "Needs the desktop window host, which is not built yet")]
+    [Fact]
+    public void Menu_asks_for_interstitials_that_show_once_the_pacing_interval_has_passed()
+    {
+        // The start-up ad's close starts the 30-second interval: Play is too early, the level chosen later is not.
+        var run = ExecutableRun.Headless(dir, """
+            wait 5
+            click AdClose
+            wait 4
+            log early play
+            click PlayButton
+            wait 28
+            log late play
+            click Level 1
+            wait 3.5
+            click AdClose
+            wait 1
+            quit
+            """);
+
+        Assert.Equal(0, run.ExitCode);
+        var log = run.Log;
+        var shown = At(log, "AdNetwork: showing Interstitial");
+        Assert.True(At(log, "script: late play") < shown);
+        Assert.Equal(1, log.Split("AdNetwork: showing Interstitial").Length - 1);
+        Assert.Contains("AdNetwork: Interstitial load for", log[shown..], StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"InterestitialShown\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Windowed_start_up_draws_the_ad_over_the_menu()
     {
         if (!ExecutableRun.CanRunWindowed())
@@ -88,19 +116,21 @@ public sealed class AdsEndToEndTests : IDisposable
         }
 
         var shot = Path.Combine(dir, "start-up-ad.png");
-        var run = ExecutableRun.Windowed(dir, $"wait 3\nscreenshot {shot}\nwait 2\nclick AdClose\nwait 1\nquit\n", Options(null));
+        var after = Path.Combine(dir, "after-close.png");
+        var run = ExecutableRun.Windowed(dir, $"wait 3\nscreenshot {shot}\nwait 2\nclick AdClose\nwait 1.5\nscreenshot {after}\nquit\n", Options(null));
 
         Assert.Equal(0, run.ExitCode);
         var log = run.Log;
         Assert.True(At(log, MenuLoaded) < At(log, "AdNetwork: showing AppOpen"));
-        Assert.True(At(log, "AdNetwork: showing AppOpen") < At(log, "script: screenshot"));
         Assert.Contains("Closed app open ad", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot) && File.Exists(after), "the screenshots were not saved");
 
-        // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu.
+        // The creative (the blue "AdClick" panel, 760 x 360 in the middle) covers the menu, and is gone once closed.
+        static bool AdBlue((byte R, byte G, byte B) p) => p.B > p.R + 60 && p.B > p.G + 30;
         var png = PngPixels.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        var (r, g, b) = png.At(640 - 300, 360 - 140);
-        Assert.True(b > r + 60 && b > g + 30, $"expected the ad's blue panel, found ({r}, {g}, {b})");
+        Assert.True(AdBlue(png.At(640 - 300, 360 - 140)), $"expected the ad's blue panel, found {png.At(640 - 300, 360 - 140)}");
+        Assert.False(AdBlue(PngPixels.Read(after).At(640 - 300, 360 - 140)), "the ad is still on screen after its close");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -85,6 +85,24 @@ public sealed class InterstitialTests : AdsTest
     }
 
     [Fact]
+    public void Closed_callback_that_asks_for_the_next_interstitial_keeps_its_own_callback()
+    {
+        BootInitialised();
+        WaitLoaded(1);
+        var next = 0;
+        Assert.True(Inter.ShowInterestitial(() => Inter.ShowInterestitial(() => next++)));
+        CloseAndReload();
+        Frames(1);
+
+        // The request made inside the callback found the reload still under way; its callback waits for the next close.
+        Assert.NotNull(Inter.InterAdClosedCallBack);
+        Assert.True(Inter.ShowInterestitial());
+        CloseAndReload();
+        Frames(1);
+        Assert.Equal(1, next);
+    }
+
+    [Fact]
     public void Missing_ad_tries_the_promotion_then_reloads_from_the_first_identifier_and_answers_false()
     {
         FailAll("inter");

@@ -71,6 +71,30 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_picked_up_by_a_body_moves_with_it_and_one_put_down_stops()
+    {
+        var (zone, _, mover) = TriggerAndMover(characterMover: false);
+        GameObject blade = null!;
+        GameLoop.Build(() =>
+        {
+            blade = new GameObject("blade");
+            blade.AddComponent<BoxCollider>();
+            blade.Transform.Position = new Vector3(20, 0, 0);
+        });
+        Frames(1);
+
+        blade.Transform.SetParent(mover.Transform, worldPositionStays: false);
+        mover.Transform.Position = new Vector3(0, 0, 3);
+        blade.Transform.LocalPosition = new Vector3(0, 0, -3);
+        Frames(1);
+        Assert.Equal(["enter blade"], zone.Calls);
+
+        blade.Transform.SetParent(null);
+        Frames(1);
+        Assert.Equal(["enter blade", "exit blade"], zone.Calls);
+    }
+
+    [Fact]
     public void Colliders_without_a_body_do_not_trigger_even_when_moved()
     {
         var (zone, _, _) = TriggerAndMover(characterMover: false);
@@ -83,6 +107,23 @@ public sealed class PhysicsTests : EngineTest
         GameObject.Find("prop")!.Transform.Position = Vector3.Zero;
         Frames(3);
         Assert.Empty(zone.Calls);
+    }
+
+    [Fact]
+    public void Clones_of_a_live_trigger_and_a_live_mover_take_part_on_their_own()
+    {
+        var (zone, _, go) = TriggerAndMover(characterMover: false);
+        var zoneCopy = GameObject.Instantiate(zone.GameObject, new Vector3(10, 0, 0), Quaternion.Identity);
+        var moverCopy = GameObject.Instantiate(go, new Vector3(10, 0, 0), Quaternion.Identity);
+        Frames(2);
+        Assert.Equal(["enter mover(Clone)"], zoneCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Equal(["enter zone(Clone)"], moverCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Empty(zone.Calls);
+
+        EngineObject.Destroy(moverCopy);
+        Frames(2);
+        Assert.Equal(["enter mover(Clone)", "exit mover(Clone)"], zoneCopy.GetComponent<TriggerLog>()!.Calls);
+        Assert.Equal(3, Physics.ColliderCount);
     }
 
     [Theory]
@@ -244,6 +285,10 @@ public sealed class PhysicsTests : EngineTest
         Assert.Equal("far", hit.Collider.Name);
         Assert.Equal(9.5f, hit.Distance, 3);
 
+        // Masking out the far wall's layer lets the ray through.
+        GameObject.Find("far")!.Layer = 3;
+        Assert.False(Physics.Raycast(new Vector3(1, 0, 0), Vector3.UnitZ, out _, 100f, ~(1 << 3)));
+
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, out _, 100f));
     }
 
@@ -266,6 +311,8 @@ public sealed class PhysicsTests : EngineTest
         var results = new Collider[8];
         Assert.Equal(3, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results));
         Assert.Equal(4, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results, includeTriggers: true));
+        GameObject.Find("s1")!.Layer = 2;
+        Assert.Equal(2, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, results, layerMask: ~(1 << 2)));
         Assert.Equal(2, Physics.OverlapSphere(new Vector3(1, 0, 0), 0.75f, new Collider[2]));
         Assert.Equal(0, Physics.OverlapSphere(new Vector3(100, 0, 0), 1f, results));
     }

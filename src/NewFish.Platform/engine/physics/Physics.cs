@@ -13,6 +13,9 @@ public static class Physics
     /// <summary>Edge of a grid cell in world units: about a room's corner, a few characters wide.</summary>
     internal const float CellSize = 4f;
 
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = ~0;
+
     private const float Skin = 1e-4f;
 
     private static readonly SpatialGrid StaticGrid = new(CellSize);
@@ -40,10 +43,11 @@ public static class Physics
     internal static int PairCount => pairs.Count;
 
     /// <summary>
-    /// The nearest solid (non-trigger) collider along a ray, within <paramref name="maxDistance"/>. A collider
-    /// that contains the origin is not hit.
+    /// The nearest solid (non-trigger) collider along a ray, within <paramref name="maxDistance"/>, on an object
+    /// whose layer is in <paramref name="layerMask"/> (bit n for layer n). A collider that contains the origin is
+    /// not hit, so a character can look out of its own capsule.
     /// </summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
         var len = direction.Length();
@@ -65,12 +69,12 @@ public static class Physics
         StaticGrid.Query(rayBounds, QueryScratch);
         for (var i = 0; i < QueryScratch.Count; i++)
         {
-            RayTest(QueryScratch[i], refresh: true, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
+            RayTest(QueryScratch[i], refresh: true, layerMask, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
         }
 
         for (var i = 0; i < Movers.Count; i++)
         {
-            RayTest(Movers[i], refresh: false, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
+            RayTest(Movers[i], refresh: false, layerMask, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
         }
 
         QueryScratch.Clear();
@@ -85,9 +89,10 @@ public static class Physics
 
     /// <summary>
     /// Fills <paramref name="results"/> with colliders that overlap a sphere and returns how many it wrote (at
-    /// most the array's length). Triggers are left out unless asked for.
+    /// most the array's length). Only objects on layers in <paramref name="layerMask"/>; triggers are left out
+    /// unless asked for.
     /// </summary>
-    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, bool includeTriggers = false)
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, bool includeTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center))
@@ -103,7 +108,7 @@ public static class Physics
         {
             var c = QueryScratch[i];
             RefreshStatic(c);
-            if ((includeTriggers || !c.IsTrigger) && Geometry.Overlaps(sphere, c.Shape))
+            if ((includeTriggers || !c.IsTrigger) && OnLayer(c, layerMask) && Geometry.Overlaps(sphere, c.Shape))
             {
                 results[count++] = c;
             }
@@ -114,7 +119,7 @@ public static class Physics
         {
             var c = Movers[i];
             c.Shape = c.ComputeShape();
-            if ((includeTriggers || !c.IsTrigger) && Geometry.Overlaps(sphere, c.Shape))
+            if ((includeTriggers || !c.IsTrigger) && OnLayer(c, layerMask) && Geometry.Overlaps(sphere, c.Shape))
             {
                 results[count++] = c;
             }
@@ -126,7 +131,7 @@ public static class Physics
     // ---- registration (from the colliders' enable/disable) ----
     internal static void Register(Collider c)
     {
-        if (c.Registered)
+        if (IsListed(c))
         {
             return;
         }
@@ -139,7 +144,7 @@ public static class Physics
 
     internal static void Unregister(Collider c)
     {
-        if (!c.Registered)
+        if (!IsListed(c))
         {
             return;
         }
@@ -150,7 +155,7 @@ public static class Physics
 
     internal static void Register(Collider2D c)
     {
-        if (!c.Registered)
+        if (!Zones.Contains(c))
         {
             c.Registered = true;
             Zones.Add(c);
@@ -159,11 +164,18 @@ public static class Physics
 
     internal static void Unregister(Collider2D c)
     {
-        if (c.Registered)
-        {
-            c.Registered = false;
-            Zones.Remove(c);
-        }
+        c.Registered = false;
+        Zones.Remove(c);
+    }
+
+    /// <summary>
+    /// Asks the lists rather than the flag alone: a clone of a registered collider starts with a copy of
+    /// its template's bookkeeping.
+    /// </summary>
+    private static bool IsListed(Collider c)
+    {
+        var list = c.Moving ? Movers : Statics;
+        return c.Registered && (uint)c.ListIndex < (uint)list.Count && ReferenceEquals(list[c.ListIndex], c);
     }
 
     /// <summary>A body appeared or went away: colliders are sorted into moving and not moving again.</summary>
@@ -498,9 +510,9 @@ public static class Physics
         return true;
     }
 
-    private static void RayTest(Collider c, bool refresh, Vector3 origin, Vector3 dir, Vector3 inv, ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    private static void RayTest(Collider c, bool refresh, int layerMask, Vector3 origin, Vector3 dir, Vector3 inv, ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
     {
-        if (c.IsTrigger)
+        if (c.IsTrigger || !OnLayer(c, layerMask))
         {
             return;
         }
@@ -526,6 +538,8 @@ public static class Physics
 
     // A huge finite stand-in for 1/0 keeps the slab test free of 0 * infinity.
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : MathF.CopySign(1e30f, d);
+
+    private static bool OnLayer(Collider c, int layerMask) => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
