@@ -6,7 +6,8 @@ namespace NewFish.Bench;
 
 /// <summary>
 /// One frame of a level with 200 AI characters: half patrol routes far from the player, half have noticed
-/// the player and chase and strike him (he cannot die here). Goal: under 2 ms and no allocation a frame.
+/// the player and chase and strike him (he cannot die here), on a floor with walls, every body a capsule
+/// controller. Goal: under 2 ms and no allocation a frame.
 /// </summary>
 [MemoryDiagnoser]
 public class KitBench
@@ -37,6 +38,17 @@ public class KitBench
     /// <summary>Builds the crowd; also used by the allocation check in the tests.</summary>
     public static void BuildLevel(int characters)
     {
+        var floor = new GameObject("Floor") { IsStatic = true };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        for (var w = 0; w < 4; w++)
+        {
+            // A few walls for the characters to slide along and the sensors to look past.
+            var wall = new GameObject($"Wall {w}") { IsStatic = true };
+            wall.Transform.Position = new Vector3(w < 2 ? (w == 0 ? -20f : 20f) : 0f, 1.5f, w >= 2 ? (w == 2 ? -20f : 20f) : 0f);
+            wall.AddComponent<BoxCollider>().Size = w < 2 ? new Vector3(0.4f, 3f, 30f) : new Vector3(30f, 3f, 0.4f);
+        }
+
         var player = CharacterBuilder.BuildPlayer("Player", Vector3.Zero, Color.Blue, "Enemy_Nazi");
         player.GetComponent<PlayerController>()!.ReadInput = false;
         player.GetComponent<MeleeCombatInput>()!.ReadInput = false;

@@ -127,12 +127,17 @@ public sealed class AICharacter : KitCharacter
 
     protected override void Update()
     {
-        if (IsDead)
+        var dt = Time.DeltaTime;
+        if (!IsDead)
         {
-            return;
+            Think(dt);
         }
 
-        var dt = Time.DeltaTime;
+        ApplyMotion(dt);
+    }
+
+    private void Think(float dt)
+    {
         cooldownClock -= dt;
         scanClock -= dt;
         if (scanClock <= 0f)
@@ -233,6 +238,12 @@ public sealed class AICharacter : KitCharacter
         MeleeManager?.CancelAttack();
         Animator?.SetFloat(SpeedParameter, 0f);
         UpdateHealthBar();
+        HealthDisplayPinned = false;
+        healthDisplayShown = false;
+        if (healthDisplay.Exists())
+        {
+            healthDisplay!.SetActive(false);
+        }
     }
 
     private void Look()
@@ -272,7 +283,8 @@ public sealed class AICharacter : KitCharacter
                 push -= to / d * ((spacing - d) * 4f);
             }
 
-            if (CurrentTarget is null && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance))
+            if (CurrentTarget is null && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
+                && (d2 <= MinDetectDistance * MinDetectDistance || Sensor.HasLineOfSight(position, other)))
             {
                 best = other;
                 bestDistance = d2;

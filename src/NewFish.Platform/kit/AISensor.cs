@@ -2,7 +2,8 @@ namespace NewFish.Platform.Kit;
 
 /// <summary>
 /// What an AI character notices: characters whose tag is in the detection tag list, within the maximum
-/// detection distance and inside the field of view, or anywhere within the minimum detection distance.
+/// detection distance and inside the field of view with nothing solid in between, or anywhere within the
+/// minimum detection distance.
 /// </summary>
 public sealed class AISensor : ICloneOnInstantiate
 {
@@ -39,10 +40,30 @@ public sealed class AISensor : ICloneOnInstantiate
         return dist < 1e-4f || Vector3.Dot(forward, to / dist) >= MathF.Cos(FieldOfView * 0.5f * Angles.Deg2Rad);
     }
 
+    /// <summary>Height of the eyes above the feet.</summary>
+    public float EyeHeight { get; set; } = 1.6f;
+
+    /// <summary>True unless a wall or other solid that is not a character stands between the eyes and the target's chest.</summary>
+    public bool HasLineOfSight(Vector3 feet, KitCharacter target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var eye = feet + new Vector3(0f, EyeHeight, 0f);
+        var chest = target.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var ray = chest - eye;
+        var distance = ray.Length();
+        if (distance < 1e-3f || !Physics.Raycast(eye, ray, out var hit, distance))
+        {
+            return true;
+        }
+
+        return hit.Collider.GetComponent<KitCharacter>() is not null;
+    }
+
     public object CloneForInstance() => new AISensor
     {
         DetectionTags = (TagList)DetectionTags.CloneForInstance(),
         FieldOfView = FieldOfView,
         ScanInterval = ScanInterval,
+        EyeHeight = EyeHeight,
     };
 }

@@ -4,7 +4,8 @@ using NewFish.Platform.Minimap;
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// Builds the kit's characters, weapons, follow camera and joystick out of primitives. Every character has
+/// Builds the kit's characters, weapons, follow camera and joystick out of primitives. Every character has a
+/// capsule controller (0.35 m radius, 1.8 m tall, standing on its origin) and
 /// the same children: 0 "Body" (torso and limbs), 1 "Head", 2 "RightHand" (weapons go under it) and
 /// 3 "HealthDisplay", a world canvas whose child 0 is the bar's back and whose child 0 of that is the bar.
 /// </summary>
@@ -114,6 +115,10 @@ public static class CharacterBuilder
     {
         var go = new GameObject(name) { Tag = tag };
         go.Transform.Position = position;
+        var capsule = go.AddComponent<CharacterController>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = HumanoidController.Shared;
 

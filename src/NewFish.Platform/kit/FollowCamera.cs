@@ -90,8 +90,16 @@ public sealed class FollowCamera : Component
     {
         var rotation = Angles.Euler(Pitch, smoothedYaw, 0f);
         var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
-        var back = Vector3.Transform(-Vector3.UnitZ, rotation) * Distance;
-        Transform.Position = pivot + back;
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var distance = Distance;
+
+        // A wall behind the player pulls the camera in front of it; characters do not.
+        if (Physics.Raycast(pivot, back, out var hit, distance + 0.3f) && hit.Collider.GetComponent<KitCharacter>() is null)
+        {
+            distance = MathF.Max(0.6f, hit.Distance - 0.3f);
+        }
+
+        Transform.Position = pivot + (back * distance);
         Transform.Rotation = rotation;
         placed = true;
     }

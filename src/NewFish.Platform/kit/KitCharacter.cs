@@ -17,6 +17,8 @@ public abstract class KitCharacter : Component
     private static readonly List<KitCharacter> Live = new(256);
     private float maxHealth = 100f;
     private Vector3 knockback;
+    private Vector3 pendingMotion;
+    private float fallSpeed;
 
     /// <summary>Every enabled character, dead ones included, in the order they were enabled.</summary>
     public static IReadOnlyList<KitCharacter> All => Live;
@@ -64,6 +66,15 @@ public abstract class KitCharacter : Component
 
     public Animator? Animator { get; private set; }
 
+    /// <summary>The body's capsule: moves slide along walls and fall under gravity. Without one the transform moves freely.</summary>
+    public CharacterController? Controller { get; private set; }
+
+    /// <summary>Metres a second squared pulling a character with a controller down.</summary>
+    public float Gravity { get; set; } = 20f;
+
+    /// <summary>True when the last move of the controller stood on ground (always true without one).</summary>
+    public bool IsGrounded => Controller is null || Controller.IsGrounded;
+
     /// <summary>The death event: raised once, with the character's object.</summary>
     public event Action<GameObject>? OnDead;
 
@@ -73,7 +84,7 @@ public abstract class KitCharacter : Component
     /// <summary>Takes a blow: health drops, the character reacts, and the health check runs.</summary>
     public void TakeDamage(DamageInfo damage)
     {
-        if (IsDead || damage.Amount <= 0f)
+        if (IsDead || !(damage.Amount > 0f) || !float.IsFinite(damage.Amount))
         {
             return;
         }
@@ -106,16 +117,51 @@ public abstract class KitCharacter : Component
 
         IsDead = true;
         CurrentHealth = 0f;
+
+        // The fallen body stops blocking and touching trigger volumes.
+        if (Controller is not null)
+        {
+            Controller.Enabled = false;
+        }
+
         Animator?.SetBool(DeadParameter, true);
         OnDying();
         OnDead?.Invoke(GameObject);
         OnDeathRaised();
     }
 
-    /// <summary>Moves the body by a world offset, sliding along walls.</summary>
+    /// <summary>Moves the body by a world offset this frame, sliding along walls (applied with the frame's fall).</summary>
     public void Move(Vector3 motion)
     {
-        Transform.Position += motion;
+        if (float.IsFinite(motion.X) && float.IsFinite(motion.Y) && float.IsFinite(motion.Z))
+        {
+            pendingMotion += motion;
+        }
+    }
+
+    /// <summary>Applies this frame's moves in one step, with gravity when the body has a controller.</summary>
+    protected void ApplyMotion(float deltaTime)
+    {
+        var motion = pendingMotion;
+        pendingMotion = Vector3.Zero;
+        if (!Controller.Exists() || !Controller!.IsActiveAndEnabled)
+        {
+            if (motion != Vector3.Zero)
+            {
+                Transform.Position += motion;
+            }
+
+            return;
+        }
+
+        fallSpeed = Controller.IsGrounded ? MathF.Min(fallSpeed, 2f) : fallSpeed;
+        fallSpeed += Gravity * deltaTime;
+        motion.Y -= fallSpeed * deltaTime;
+        Controller.Move(motion);
+        if (Controller.IsGrounded)
+        {
+            fallSpeed = 2f;
+        }
     }
 
     /// <summary>Turns the body towards a flat direction by at most <paramref name="maxDegrees"/>.</summary>
@@ -147,6 +193,7 @@ public abstract class KitCharacter : Component
     protected override void Awake()
     {
         Animator = GetComponent<Animator>();
+        Controller = GetComponent<CharacterController>();
     }
 
     protected override void OnEnable() => Live.Add(this);

@@ -79,12 +79,14 @@ public abstract class PlayerMotor : KitCharacter
             Speed = 0f;
             IsSprinting = false;
             Animator?.SetFloat(SpeedParameter, 0f);
+            ApplyMotion(deltaTime);
             return;
         }
 
         UpdateStamina(deltaTime);
         FreeMovement(deltaTime);
         ApplyKnockback(deltaTime);
+        ApplyMotion(deltaTime);
     }
 
     protected override void OnDeathRaised() => KitHooks.PlayerDeath?.Invoke(this);

@@ -7,17 +7,19 @@ public sealed class AICharacterTests : EngineTest
     [Fact]
     public void Patrolling_guard_notices_player_inside_detection_distance_chases_and_hits()
     {
-        // The player starts far off and walks in once the guard is on its round: scans are staggered by
-        // object id, so a player already in range could be seen on the very first frame.
-        var player = KitFixture.Player(new Vector3(0, 0, -40));
+        var player = KitFixture.Player(new Vector3(0, 0, -20));
         var area = KitFixture.Area(new Vector3(-3, 0, 7), new Vector3(3, 0, 7));
         var guard = KitFixture.Guard(new Vector3(-3, 0, 7), area: area);
-
-        Frames(1);
+        Seconds(2.5f);
         Assert.Equal(AIState.Patrol, guard.State);
-        player.Transform.Position = Vector3.Zero;
+        Assert.Null(guard.CurrentTarget);
+        Assert.True(guard.Transform.Position.X > -2.5f, "the guard should be walking its route");
+
+        // The player steps into the guard's path, within its detection distance.
+        player.Transform.Position = guard.Transform.Position + new Vector3(5, 0, 0);
         Seconds(0.2f);
         Assert.Same(player, guard.CurrentTarget);
+        Assert.Equal(AIState.Chase, guard.State);
 
         Seconds(3f);
         Assert.True(Vector3.Distance(guard.Transform.Position, player.Transform.Position) < 2f);
@@ -78,6 +80,20 @@ public sealed class AICharacterTests : EngineTest
         guard.ChaseSpeed = 0f;
 
         Seconds(0.2f);
+        Assert.Equal(notices, guard.CurrentTarget == player);
+    }
+
+    [Theory]
+    [InlineData(6f, false)] // the wall hides the player from the guard's view
+    [InlineData(2.5f, true)] // within the minimum distance the guard notices through it
+    public void Walls_block_the_view_but_not_the_minimum_distance(float distance, bool notices)
+    {
+        var player = KitFixture.Player(Vector3.Zero);
+        var guard = KitFixture.Guard(new Vector3(0, 0, distance));
+        guard.ChaseSpeed = 0f;
+        GameLoop.Build(() => KitFixture.Solid("Wall", new Vector3(0f, 1.5f, distance * 0.5f), new Vector3(4f, 3f, 0.3f)));
+
+        Seconds(0.3f);
         Assert.Equal(notices, guard.CurrentTarget == player);
     }
 

@@ -90,6 +90,19 @@ public sealed class JoystickTests : EngineTest
     }
 
     [Fact]
+    public void A_wall_stops_the_running_player_and_he_stays_on_the_floor()
+    {
+        var (player, _, centre) = Build();
+        GameLoop.Build(() => KitFixture.Solid("Wall", new Vector3(0f, 1.5f, 2f), new Vector3(6f, 3f, 0.4f)));
+        PushForward(centre);
+        Frames(60);
+
+        Assert.InRange(player.Transform.Position.Z, 1f, 1.8f - 0.34f);
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(player.IsGrounded);
+    }
+
+    [Fact]
     public void Keyboard_drives_the_stick_and_letting_go_releases_it()
     {
         var (player, stick, _) = Build();
