@@ -30,6 +30,7 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool focused = true;
     private int appliedVsync = -1;
+    private int startAntiAliasing;
 
     public WindowHost(HostOptions options)
     {
@@ -48,6 +49,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Opens the window and the audio device and starts the game.</summary>
     public void Open(Action registerContent, bool uncapped = false)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            throw new InvalidOperationException(why);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.VSyncCount > 0 && !uncapped)
@@ -88,6 +94,7 @@ internal sealed class WindowHost : IDisposable
             registerContent();
         });
         appliedVsync = uncapped ? 0 : QualitySettings.VSyncCount;
+        startAntiAliasing = QualitySettings.AntiAliasing;
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; {(Scene.Lit ? "lit" : "unlit")} drawing, {(audio is null ? "no sound" : "sound on")}");
     }
 
@@ -145,6 +152,13 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        if (QualitySettings.AntiAliasing != startAntiAliasing)
+        {
+            // The window's multisampling is fixed when it opens.
+            Log.Info($"Antialiasing {QualitySettings.AntiAliasing}x applies from the next start");
+            startAntiAliasing = QualitySettings.AntiAliasing;
+        }
+
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (host.Advance(realDelta) > 0)
         {
@@ -183,9 +197,17 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    private static void FocusGained() => Application.SetFocus(true);
+    private static void FocusGained()
+    {
+        Log.Info("Window focus regained");
+        Application.SetFocus(true);
+    }
 
-    private static void FocusLost() => Application.SetFocus(false);
+    private static void FocusLost()
+    {
+        Log.Info("Window focus lost");
+        Application.SetFocus(false);
+    }
 
     private void ApplyWindowState()
     {

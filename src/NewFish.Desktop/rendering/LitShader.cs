@@ -4,7 +4,9 @@ namespace NewFish.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 shader that lights every mesh: one directional sun, the ambient colour, up to four point
-/// lights and optional fog. When it does not compile the renderer draws with raylib's unlit shader.
+/// lights and optional fog. Point lights and fog are compiled in only for the variant that needs them
+/// (EXTRAS), since software OpenGL pays for every instruction on every pixel. When the shader does not
+/// compile the renderer draws with raylib's unlit shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -59,6 +61,7 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #ifdef EXTRAS
             for (int i = 0; i < 4; i++)
             {
                 if (i >= pointCount) break;
@@ -67,12 +70,15 @@ internal sealed class LitShader : IDisposable
                 float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
+        #endif
             vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
+        #ifdef EXTRAS
             if (fogDensity > 0.0)
             {
                 float f = exp(-pow(fogDensity * length(viewPos - fragPosition), 2.0));
                 rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
             }
+        #endif
             finalColor = vec4(rgb, base.a);
         }
         """;
@@ -115,7 +121,7 @@ internal sealed class LitShader : IDisposable
     /// Compiles the shader (from <paramref name="shaderDir"/>'s lit.vs and lit.fs when given, for trying
     /// changes without a rebuild). Returns null, with one log line, when it cannot be used.
     /// </summary>
-    public static LitShader? Load(string? shaderDir)
+    public static LitShader? Load(string? shaderDir, bool extras)
     {
         var vs = VertexSource;
         var fs = FragmentSource;
@@ -131,6 +137,12 @@ internal sealed class LitShader : IDisposable
                 Log.Warning($"Lit shader not read from {shaderDir} ({ex.Message}); drawing unlit");
                 return null;
             }
+        }
+
+        if (extras)
+        {
+            vs = Define(vs, "EXTRAS");
+            fs = Define(fs, "EXTRAS");
         }
 
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
@@ -184,6 +196,13 @@ internal sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    /// <summary>Adds a #define after the #version line.</summary>
+    private static string Define(string source, string name)
+    {
+        var eol = source.IndexOf('\n', StringComparison.Ordinal);
+        return eol < 0 ? source : string.Concat(source.AsSpan(0, eol + 1), $"#define {name}\n", source.AsSpan(eol + 1));
+    }
 
     private static void Set(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
 }

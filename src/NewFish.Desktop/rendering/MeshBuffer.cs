@@ -16,10 +16,15 @@ internal sealed class MeshBuffer
 
     public int VertexCount { get; private set; }
 
+    /// <summary>The collected positions, x y z a vertex.</summary>
+    public ReadOnlySpan<float> Positions => positions.AsSpan(0, VertexCount * 3);
+
+    public ReadOnlySpan<float> Normals => normals.AsSpan(0, VertexCount * 3);
+
     public void Clear() => VertexCount = 0;
 
     /// <summary>Appends the geometry moved by a world matrix of our space, each vertex coloured.</summary>
-    public void Append(Geometry g, in Matrix4x4 world, Raylib_cs.Color color)
+    public void Append(MeshGeometry g, in Matrix4x4 world, Raylib_cs.Color color)
     {
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -47,6 +52,22 @@ internal sealed class MeshBuffer
             Put(b, nb, ub, color);
             Put(c, nc, uc, color);
         }
+    }
+
+    /// <summary>A sphere around what was collected (raylib space): the box's centre, its half diagonal.</summary>
+    public void Bounds(out Vector3 centre, out float radius)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var v = 0; v < VertexCount; v++)
+        {
+            var p = new Vector3(positions[v * 3], positions[(v * 3) + 1], positions[(v * 3) + 2]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        centre = VertexCount == 0 ? Vector3.Zero : (min + max) / 2;
+        radius = VertexCount == 0 ? 0 : Vector3.Distance(min, max) / 2;
     }
 
     /// <summary>Uploads what was collected as a new GPU mesh (with vertex colours when asked).</summary>

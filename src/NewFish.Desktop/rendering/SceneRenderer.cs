@@ -1,7 +1,6 @@
 using Raylib_cs;
 using NewFish.Platform.Rendering;
 using EngineCamera = NewFish.Platform.Rendering.Camera;
-using EngineMaterial = NewFish.Platform.Rendering.Material;
 
 namespace NewFish.Desktop.Rendering;
 
@@ -11,8 +10,11 @@ namespace NewFish.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry = new();
-    private readonly Dictionary<PrimitiveKind, Mesh> unitMeshes = new();
+    private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry = new();
+    /// <summary>Beyond this many object sizes from the camera, round things are drawn coarse.</summary>
+    private const float CoarseAtSizes = 18f;
+    private readonly Mesh[] unitMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
+    private readonly Mesh[] coarseMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
     private readonly List<MeshRenderer> dynamic = new(256);
     private readonly List<MeshRenderer> transparent = new(32);
     private readonly List<MeshRenderer> statics = new(1024);
@@ -20,7 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
-    private readonly LitShader? lit;
+    private readonly LitShader? basic;
+    private readonly LitShader? extras;
+    private LitShader? lit;
     private Raylib_cs.Material material;
     private Light? firstDirectional;
 
@@ -30,23 +34,23 @@ internal sealed class SceneRenderer : IDisposable
         var buffer = new MeshBuffer();
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
         {
-            var g = Geometry.Primitive(kind);
+            var g = MeshGeometry.Primitive(kind);
             unitGeometry[kind] = g;
             buffer.Clear();
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
-            unitMeshes[kind] = buffer.Upload(withColors: false);
+            unitMeshes[(int)kind] = buffer.Upload(withColors: false);
+            buffer.Clear();
+            buffer.Append(MeshGeometry.Primitive(kind, coarse: true), Matrix4x4.Identity, Raylib_cs.Color.White);
+            coarseMeshes[(int)kind] = buffer.Upload(withColors: false);
         }
 
         batch = new StaticBatch(unitGeometry);
-        lit = LitShader.Load(shaderDir);
+        basic = LitShader.Load(shaderDir, extras: false);
+        extras = basic is null ? null : LitShader.Load(shaderDir, extras: true) ?? basic;
         material = Raylib.LoadMaterialDefault();
-        if (lit is not null)
-        {
-            material.Shader = lit.Shader;
-        }
     }
 
-    public bool Lit => lit is not null;
+    public bool Lit => basic is not null;
 
     public int StaticRebuilds => batch.Rebuilds;
 
@@ -69,51 +73,80 @@ internal sealed class SceneRenderer : IDisposable
             batch.Rebuild(statics);
         }
 
-        var t = cam.Transform;
-        var pos = t.Position;
-        var rayCam = new Camera3D(
-            SpaceConversion.ToRay(pos),
-            SpaceConversion.ToRay(pos + t.Forward),
-            SpaceConversion.ToRay(t.Up),
-            cam.FieldOfView,
-            CameraProjection.Perspective);
+        var rayCam = SpaceConversion.ToRayCamera(cam);
         FillLighting(rayCam.Position);
+        lit = lighting.PointCount > 0 || lighting.FogDensity > 0 ? extras : basic;
+        if (lit is not null)
+        {
+            material.Shader = lit.Shader;
+        }
+
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
         lit?.SetFrame(lighting);
         DrawCalls = 0;
-        foreach (var part in batch.Parts)
+        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
+        var parts = batch.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
+            if (!view.Sees(part.Centre, part.Radius))
+            {
+                continue;
+            }
+
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
         }
 
-        DrawEach(dynamic);
-        DrawEach(transparent);
+        var eye = cam.Transform.Position;
+        DrawEach(dynamic, eye, view);
+        DrawEach(transparent, eye, view);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         batch.Dispose();
-        foreach (var m in unitMeshes.Values)
+        foreach (var m in unitMeshes)
         {
             Raylib.UnloadMesh(m);
         }
 
-        unitMeshes.Clear();
-        lit?.Dispose();
+        foreach (var m in coarseMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        Array.Clear(unitMeshes);
+        Array.Clear(coarseMeshes);
+        if (!ReferenceEquals(extras, basic))
+        {
+            extras?.Dispose();
+        }
+
+        basic?.Dispose();
     }
 
-    private void DrawEach(List<MeshRenderer> list)
+    private void DrawEach(List<MeshRenderer> list, Vector3 eye, in ViewVolume view)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var m = r.Material;
+            var t = r.Transform;
+            var world = SpaceConversion.World(t);
+            var scale = t.LossyScale;
+            var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!view.Sees(world.Translation, size))
+            {
+                continue;
+            }
+
+            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
-            Raylib.DrawMesh(unitMeshes[r.Kind], material, SpaceConversion.ToRayModel(SpaceConversion.World(r.Transform)));
+            Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
             DrawCalls++;
         }
     }
@@ -251,6 +284,4 @@ internal sealed class SceneRenderer : IDisposable
             dynamic.Add(r);
         }
     }
-
-    internal static EngineMaterial? MaterialOf(MeshRenderer r) => r.Material;
 }

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
@@ -10,9 +12,17 @@ internal static class SpaceConversion
 
     public static Vector3 ToRay(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public static Matrix4x4 World(Transform t) =>
+    public static Matrix4x4 World(Platform.Engine.Transform t) =>
         Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
 
     /// <summary>The matrix raylib's DrawMesh takes for an object of our world.</summary>
     public static Matrix4x4 ToRayModel(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
+
+    /// <summary>raylib's view of our camera: same eye, look direction, up and vertical field of view.</summary>
+    public static Camera3D ToRayCamera(Platform.Rendering.Camera cam)
+    {
+        var t = cam.Transform;
+        var pos = t.Position;
+        return new Camera3D(ToRay(pos), ToRay(pos + t.Forward), ToRay(t.Up), cam.FieldOfView, CameraProjection.Perspective);
+    }
 }

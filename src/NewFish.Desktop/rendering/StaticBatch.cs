@@ -5,23 +5,25 @@ using EngineTexture = NewFish.Platform.Rendering.Texture2D;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// Static opaque geometry merged into one mesh per texture and lighting mode, colours baked into the
-/// vertices, so a level of thousands of boxes costs a handful of draw calls. The batch notices when its
-/// members change (one disabled, destroyed, recoloured, a new static object) and is rebuilt.
+/// Static opaque geometry merged into one mesh per texture, lighting mode and 16 m square of ground,
+/// colours baked into the vertices, so a level of thousands of boxes costs a few dozen draw calls and
+/// squares outside the view are skipped whole. The batch notices when its members change (one disabled,
+/// destroyed, recoloured, a new static object) and is rebuilt.
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
+    private const float ChunkSize = 16f;
     private readonly List<Member> members = new();
     private readonly List<Part> parts = new();
-    private readonly Dictionary<PrimitiveKind, Geometry> unitGeometry;
+    private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry;
     private readonly MeshBuffer buffer = new();
 
-    public StaticBatch(Dictionary<PrimitiveKind, Geometry> unitGeometry)
+    public StaticBatch(Dictionary<PrimitiveKind, MeshGeometry> unitGeometry)
     {
         this.unitGeometry = unitGeometry;
     }
 
-    public IReadOnlyList<Part> Parts => parts;
+    public List<Part> Parts => parts;
 
     public int MemberCount => members.Count;
 
@@ -55,10 +57,12 @@ internal sealed class StaticBatch : IDisposable
         Rebuilds++;
         foreach (var r in statics)
         {
-            members.Add(new Member(r, r.Kind, r.Material.Color, r.Material.MainTexture, r.Material.Unlit));
+            var p = r.Transform.Position;
+            var chunk = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
+            members.Add(new Member(r, r.Kind, r.Material.Color, r.Material.MainTexture, r.Material.Unlit, chunk));
         }
 
-        // One pass per distinct (texture, unlit) key; levels use few textures so this stays short.
+        // One pass per distinct (texture, unlit, square) key.
         var done = new bool[members.Count];
         for (var i = 0; i < members.Count; i++)
         {
@@ -72,7 +76,7 @@ internal sealed class StaticBatch : IDisposable
             for (var j = i; j < members.Count; j++)
             {
                 var m = members[j];
-                if (done[j] || !ReferenceEquals(m.Texture, key.Texture) || m.Unlit != key.Unlit)
+                if (done[j] || !ReferenceEquals(m.Texture, key.Texture) || m.Unlit != key.Unlit || m.Chunk != key.Chunk)
                 {
                     continue;
                 }
@@ -83,7 +87,8 @@ internal sealed class StaticBatch : IDisposable
 
             if (buffer.VertexCount > 0)
             {
-                parts.Add(new Part(buffer.Upload(withColors: true), key.Texture, key.Unlit));
+                buffer.Bounds(out var centre, out var radius);
+                parts.Add(new Part(buffer.Upload(withColors: true), key.Texture, key.Unlit, SpaceConversion.ToRay(centre), radius));
             }
         }
     }
@@ -101,7 +106,9 @@ internal sealed class StaticBatch : IDisposable
         members.Clear();
     }
 
-    internal readonly record struct Member(MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit);
+    internal readonly record struct Member(
+        MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit, (int X, int Z) Chunk);
 
-    internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit);
+    /// <summary>A merged mesh and its bounding sphere in our world space.</summary>
+    internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit, Vector3 Centre, float Radius);
 }

@@ -22,6 +22,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
     private readonly Rectangle[] clips = new Rectangle[16];
+    private readonly List<Placed> world = new(32);
     private int clipDepth;
 
     public UiRenderer(FontSet fonts, TextureCache textures)
@@ -51,10 +52,25 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (canvas.Mode == CanvasMode.Screen)
             {
                 DrawTree(canvas.Transform, Vector2.Zero, Canvas.Scale);
+                continue;
             }
-            else if (WorldPlacement(canvas, height, out var origin, out var scale))
+
+            // World canvases of one sorting order draw far to near, so near health bars cover far ones.
+            world.Clear();
+            var order = canvas.SortingOrder;
+            for (; i < canvases.Count && canvases[i].SortingOrder == order && canvases[i].Mode == CanvasMode.World; i++)
             {
-                DrawTree(canvas.Transform, origin, scale);
+                if (canvases[i].IsActiveAndEnabled && WorldPlacement(canvases[i], height, out var origin, out var scale, out var depth))
+                {
+                    world.Add(new Placed(canvases[i], origin, scale, depth));
+                }
+            }
+
+            i--;
+            SortFarFirst(world);
+            foreach (var p in world)
+            {
+                DrawTree(p.Canvas.Transform, p.Origin, p.Scale);
             }
         }
 
@@ -90,10 +106,27 @@ internal sealed unsafe class UiRenderer : IDisposable
         layouts.Clear();
     }
 
-    private static bool WorldPlacement(Canvas canvas, int height, out Vector2 origin, out float scale)
+    private static void SortFarFirst(List<Placed> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var p = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Depth < p.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = p;
+        }
+    }
+
+    private static bool WorldPlacement(Canvas canvas, int height, out Vector2 origin, out float scale, out float depth)
     {
         origin = default;
         scale = 0;
+        depth = 0;
         var cam = EngineCamera.Main;
         if (cam is null)
         {
@@ -106,6 +139,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             return false;
         }
 
+        depth = p.Z;
         var pixelsPerMetre = height * 0.5f / MathF.Tan(cam.FieldOfView * Angles.Deg2Rad * 0.5f) / p.Z;
         origin = new Vector2(p.X, p.Y);
         scale = canvas.WorldScale * canvas.Transform.LossyScale.Y * pixelsPerMetre;
@@ -204,7 +238,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(Label label, Vector2 origin, float scale)
     {
-        if (label.Rect is not { } rt || label.Text.Length == 0 || label.Color.A <= 0)
+        if (label.Rect is not { } rt || label.Text is not { Length: > 0 } text || label.Color.A <= 0)
         {
             return;
         }
@@ -217,9 +251,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             layouts[label] = layout;
         }
 
-        if (!layout.Fits(label.Text, size, r.Width))
+        if (!layout.Fits(text, size, r.Width))
         {
-            layout.Build(fonts.Font, label.Text, size, r.Width);
+            layout.Build(fonts.Font, text, size, r.Width);
         }
 
         var lineHeight = size * 1.15f;
@@ -291,4 +325,6 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private static void Scissor(Rectangle r) =>
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+    private readonly record struct Placed(Canvas Canvas, Vector2 Origin, float Scale, float Depth);
 }

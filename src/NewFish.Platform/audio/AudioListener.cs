@@ -11,7 +11,7 @@ public static class AudioListener
         get => volume;
         set
         {
-            volume = Math.Clamp(value, 0f, 1f);
+            volume = Mathx.Clamp01(value);
             AudioSystem.RefreshVolumes();
         }
     }

@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            volume = Math.Clamp(value, 0f, 1f);
+            volume = Mathx.Clamp01(value);
             if (playing)
             {
                 AudioSystem.Backend.SetVolume(this, EffectiveVolume);
@@ -73,7 +73,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        AudioSystem.Backend.PlayOneShot(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f));
+        AudioSystem.Backend.PlayOneShot(clip, EffectiveVolume * Mathx.Clamp01(volumeScale));
     }
 
     internal void RefreshVolume()

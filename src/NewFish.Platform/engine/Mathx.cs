@@ -3,7 +3,8 @@ namespace NewFish.Platform.Engine;
 /// <summary>Small float helpers used across the game.</summary>
 public static class Mathx
 {
-    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    /// <summary>Clamps to [0, 1]; NaN becomes 0, so a bad value read from a file cannot poison a volume.</summary>
+    public static float Clamp01(float v) => v > 0 ? (v < 1 ? v : 1) : 0;
 
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 

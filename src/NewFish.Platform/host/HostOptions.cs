@@ -18,7 +18,7 @@ public sealed record HostOptions
           --scene NAME            start in this scene instead of the splash
           --quit-after SECONDS    quit after this many seconds of game time
           --windowed WxH          window size (default 1280x720)
-          --screenshot PATH       save a screenshot of the first drawn frame after start-up and go on
+          --screenshot PATH       save a screenshot of the last frame when the game ends (window only)
           --version               print the version and exit
           --help                  print this help and exit
         """;

@@ -1,18 +1,23 @@
 namespace NewFish.Platform.Rendering;
 
-/// <summary>Quality presets (0 Low, 1 Medium, 2 High) with vertical sync and antialiasing.</summary>
+/// <summary>
+/// Six quality presets, 0 (Very Low) to 5 (Ultra), each with its vertical sync, antialiasing and shadows.
+/// Callers may override vertical sync and antialiasing after choosing a preset.
+/// </summary>
 public static class QualitySettings
 {
-    private static readonly string[] PresetNames = ["Low", "Medium", "High"];
+    private const int DefaultLevel = 5;
+
+    private static readonly string[] PresetNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
     public static IReadOnlyList<string> Names => PresetNames;
 
-    public static int Level { get; private set; } = 2;
+    public static int Level { get; private set; } = DefaultLevel;
 
     /// <summary>0 off, 1 every vertical blank.</summary>
     public static int VSyncCount { get; set; } = 1;
 
-    /// <summary>Multisample count: 0, 2, 4 or 8.</summary>
+    /// <summary>Multisample count: 0, 2, 4 or 8; the desktop host turns any non-zero count into 4x MSAA.</summary>
     public static int AntiAliasing { get; set; } = 4;
 
     public static bool Shadows { get; set; } = true;
@@ -28,7 +33,10 @@ public static class QualitySettings
         (VSyncCount, AntiAliasing, Shadows) = Level switch
         {
             0 => (0, 0, false),
-            1 => (1, 2, false),
+            1 => (1, 0, false),
+            2 => (1, 0, true),
+            3 => (1, 2, true),
+            4 => (1, 4, true),
             _ => (1, 4, true),
         };
         Log.Info($"Quality set to {PresetNames[Level]}");
@@ -37,7 +45,7 @@ public static class QualitySettings
 
     internal static void Reset()
     {
-        Level = 2;
+        Level = DefaultLevel;
         VSyncCount = 1;
         AntiAliasing = 4;
         Shadows = true;

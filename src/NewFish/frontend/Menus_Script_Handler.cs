@@ -82,9 +82,9 @@ public sealed class Menus_Script_Handler : Component
     {
         var (preset, antiAliasing) = temp switch
         {
-            1 => (0, 0),
-            2 => (1, 0),
-            3 => (2, 1),
+            1 => (1, 0),
+            2 => (3, 0),
+            3 => (5, 1),
             _ => (-1, -1),
         };
         if (preset < 0)
@@ -170,7 +170,7 @@ public sealed class Menus_Script_Handler : Component
     {
         Time.TimeScale = 1f;
 
-        // The loading screen's hint label shows one fixed hint until the hint rotation exists to follow
+        // The loading screen shows one hint a visit until a hint rotation exists to follow
         // enableHints_loadingScreen.
         if (!LevelParent.Exists())
         {
@@ -196,8 +196,8 @@ public sealed class Menus_Script_Handler : Component
             sound.playMusic_Sound(sound.mmSound);
             sound.volumeSilder = volumeSilder_ref;
             sound.musicSilder = musicSilder_ref;
-            sound.AudioListinerVolume = Prefs.GetFloat(SavedVolumeKey, 1f);
-            sound.AudioListinerMusic = Prefs.GetFloat(SavedMusicVolumeKey, 1f);
+            sound.AudioListinerVolume = SavedVolume(SavedVolumeKey);
+            sound.AudioListinerMusic = SavedVolume(SavedMusicVolumeKey);
         }
         else
         {
@@ -238,6 +238,20 @@ public sealed class Menus_Script_Handler : Component
 
         var button = level[levelNumber - 1].Transform;
         return button.ChildCount > 1 ? button.GetChild(1).GameObject : null;
+    }
+
+    /// <summary>A stored volume (default 1); a value outside 0 to 1 from an edited file is brought back into range.</summary>
+    private static float SavedVolume(string key)
+    {
+        var stored = Prefs.GetFloat(key, 1f);
+        if (stored is >= 0f and <= 1f)
+        {
+            return stored;
+        }
+
+        var used = float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
+        Log.Warning($"Menus_Script_Handler: stored {key} {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to 1; using {used.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return used;
     }
 
     private static void SetShown(GameObject? target, bool shown)

@@ -73,6 +73,8 @@ public static class DemoScene
         var trousers = new Color(0.2f, 0.24f, 0.36f);
         Part(character, "Body", PrimitiveKind.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.45f, 0.4f), shirt);
         Part(character, "Head", PrimitiveKind.Sphere, new Vector3(0, 1.9f, 0), new Vector3(0.36f, 0.4f, 0.36f), skin);
+        Part(character, "Eye L", PrimitiveKind.Sphere, new Vector3(-0.07f, 1.94f, 0.16f), new Vector3(0.07f, 0.08f, 0.05f), new Color(0.1f, 0.1f, 0.12f));
+        Part(character, "Eye R", PrimitiveKind.Sphere, new Vector3(0.07f, 1.94f, 0.16f), new Vector3(0.07f, 0.08f, 0.05f), new Color(0.1f, 0.1f, 0.12f));
         Part(character, "Leg L", PrimitiveKind.Capsule, new Vector3(-0.15f, 0.45f, 0), new Vector3(0.2f, 0.45f, 0.2f), trousers);
         Part(character, "Leg R", PrimitiveKind.Capsule, new Vector3(0.15f, 0.45f, 0), new Vector3(0.2f, 0.45f, 0.2f), trousers);
         Part(character, "Arm L", PrimitiveKind.Capsule, new Vector3(-0.42f, 1.2f, 0), new Vector3(0.16f, 0.35f, 0.16f), shirt);

@@ -10,6 +10,7 @@ public static class MenuScene
 {
     public const float LevelSpacing = 250f;
     public const float VolumeStep = 0.1f;
+    public const float FocusZoneWidth = 24f;
 
     /// <summary>The loading screen's hints; the rotation never draws the last entry, so it is a spare.</summary>
     public static readonly string[] Hints =
@@ -46,6 +47,9 @@ public static class MenuScene
     private static GameObject BuildMainScreen(GameObject canvas, Menus_Script_Handler handler)
     {
         var screen = MenuUi.Group(canvas, "MainMenuScreen");
+
+        // A dark column behind the title and buttons keeps them readable over the bars of the yard.
+        MenuUi.Box(screen, "MainMenuColumn", MenuUi.TopRight, new Vector2(-300, 295), new Vector2(460, 490), MenuUi.Ink.WithAlpha(0.55f), 0.06f);
         MenuUi.Label(screen, "GameTitle", "New Fish", MenuUi.TopRight, new Vector2(-300, 110), new Vector2(520, 110), 96, MenuUi.Accent);
         MenuUi.Label(screen, "GameTagline", "Survive the block. Pick your gang.", MenuUi.TopRight, new Vector2(-300, 185), new Vector2(520, 40), 26, MenuUi.Dim);
 
@@ -85,7 +89,9 @@ public static class MenuScene
 
         // The zone in the middle of the list: the level button inside it is drawn a little larger.
         var zone = MenuUi.Child(view, "LevelFocusZone");
-        zone.AddComponent<RectTransform>().Place(MenuUi.Center, Vector2.Zero, new Vector2(120, 300));
+        // Narrower than the gap between cards, so at most one card is enlarged at a time.
+        zone.AddComponent<RectTransform>().Place(MenuUi.Center, Vector2.Zero, new Vector2(FocusZoneWidth, 300));
+        zone.AddComponent<BoxCollider2D>().IsTrigger = true;
         zone.AddComponent<Detecting_ImageEffects>();
 
         handler.watchVid_Button = MenuUi.Button(
@@ -103,6 +109,9 @@ public static class MenuScene
         image.Roundness = 0.12f;
         var button = card.AddComponent<Button>();
         button.TargetGraphic = image;
+
+        // The card's own rectangle, so the focus zone sees it pass as the list scrolls.
+        card.AddComponent<BoxCollider2D>().IsTrigger = false;
         button.OnClick.AddListener(() => handler.PlayLevel(n));
 
         var captions = MenuUi.Group(card, $"Captions {n}");
@@ -110,6 +119,7 @@ public static class MenuScene
         MenuUi.Label(captions, $"Place {n}", LevelTitles.Place(n), MenuUi.Bottom, new Vector2(0, -60), new Vector2(200, 80), 24, MenuUi.Dim);
 
         var overlay = MenuUi.FullPanel(card, $"Lock {n}", MenuUi.Ink.WithAlpha(0.72f), blocks: false);
+        overlay.GetComponent<Image>()!.Roundness = image.Roundness;
         var shackle = MenuUi.Box(overlay, $"LockShackle {n}", MenuUi.Center, new Vector2(0, -22), new Vector2(56, 64), MenuUi.Dim, 0.5f);
         MenuUi.Box(shackle, $"LockShackleHole {n}", MenuUi.Center, new Vector2(0, 6), new Vector2(32, 48), new Color(0.2f, 0.22f, 0.27f), 0.5f);
         MenuUi.Box(overlay, $"LockBody {n}", MenuUi.Center, new Vector2(0, 18), new Vector2(80, 60), MenuUi.Accent, 0.15f);
@@ -123,7 +133,7 @@ public static class MenuScene
         MenuUi.Label(window, "SettingsTitle", "Settings", MenuUi.Top, new Vector2(0, 50), new Vector2(400, 60), 48, MenuUi.Text);
         MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, () => handler.settingsDialoug(false));
 
-        handler.volumeSilder_ref = VolumeRow(window, "Volume", "Sound", 150, static sm => sm.changeVolume());
+        handler.volumeSilder_ref = VolumeRow(window, "Volume", "Volume", 150, static sm => sm.changeVolume());
         handler.musicSilder_ref = VolumeRow(window, "Music", "Music", 250, static sm => sm.changeMusic_Vol());
 
         MenuUi.Label(window, "QualityTitle", "Graphics", MenuUi.TopLeft, new Vector2(120, 355), new Vector2(180, 50), 30, MenuUi.Dim, TextAlign.Left);

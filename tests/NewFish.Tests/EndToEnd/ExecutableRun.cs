@@ -43,12 +43,26 @@ public static class ExecutableRun
     public static RunResult Windowed(string dataDir, string script, params string[] extra)
     {
         var scriptFile = WriteScript(dataDir, script);
-        return Run(
-            "xvfb-run",
-            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", Dll, "--data-dir", dataDir, "--script", scriptFile, .. extra],
-            dataDir,
-            TimeSpan.FromMinutes(4),
-            new Dictionary<string, string> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+        return UnderXvfb(["dotnet", Dll, "--data-dir", dataDir, "--script", scriptFile, .. extra], dataDir, TimeSpan.FromMinutes(4));
+    }
+
+    /// <summary>
+    /// Runs a command under xvfb-run (1280x720, software OpenGL). xvfb-run -a can lose the race for a free
+    /// display number to another run starting at the same moment; then it is tried again.
+    /// </summary>
+    public static RunResult UnderXvfb(IEnumerable<string> command, string dataDir, TimeSpan timeout)
+    {
+        var env = new Dictionary<string, string> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        for (var attempt = 1; ; attempt++)
+        {
+            var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", .. command], dataDir, timeout, env);
+            if (attempt >= 4 || !run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            {
+                return run;
+            }
+
+            Thread.Sleep(200 * attempt);
+        }
     }
 
     public static RunResult Run(string file, IEnumerable<string> args, string dataDir, TimeSpan timeout, IDictionary<string, string>? env = null)
@@ -83,7 +97,7 @@ public static class ExecutableRun
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result, dataDir);
     }
 
-    private static string WriteScript(string dataDir, string script)
+    public static string WriteScript(string dataDir, string script)
     {
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, "run.script");
@@ -91,7 +105,7 @@ public static class ExecutableRun
         return path;
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

@@ -13,11 +13,15 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Scene loaded: Splash (0)", run.Stdout, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Unknown_option_prints_usage_and_fails()
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--windowed takes WIDTHxHEIGHT", "--windowed", "12")]
+    [InlineData("option --scene needs a value", "--scene")]
+    public void Bad_options_print_the_usage_and_fail_before_opening_a_window(string why, params string[] args)
     {
-        var run = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--bogus"], dir, TimeSpan.FromMinutes(1));
+        var run = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), .. args], dir, TimeSpan.FromMinutes(1));
         Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(why, run.Stderr, StringComparison.Ordinal);
         Assert.Contains("Usage:", run.Stderr, StringComparison.Ordinal);
     }
 

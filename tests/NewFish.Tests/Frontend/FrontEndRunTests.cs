@@ -1,3 +1,4 @@
+using NewFish.Tests.Ads;
 using NewFish.Tests.EndToEnd;
 
 namespace NewFish.Tests.Frontend;
@@ -103,6 +104,45 @@ public sealed class FrontEndRunTests : IDisposable
         using var prefs = PreferenceStore.Open(run.PrefsFile);
         Assert.Equal(2, prefs.GetInt("unlockLevel", 0));
         Assert.Equal(2, prefs.GetInt("Selected_level", 0));
+    }
+
+    [Fact]
+    public void In_a_window_the_level_list_shows_its_locks_and_the_video_offer_and_level_1_opens()
+    {
+        if (!ExecutableRun.CanRunWindowed())
+        {
+            return;
+        }
+
+        var shot = Path.Combine(dir, "levels.png");
+        var data = Path.Combine(dir, "data");
+        var run = ExecutableRun.Windowed(data, $"""
+            wait 10
+            click PlayButton
+            wait 0.5
+            screenshot {shot}
+            wait 0.5
+            click Level 1
+            wait 1
+            click HomeButton
+            wait 1
+            quit
+            """, "--ads", NoFillAds());
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
+        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
+        using (var prefs = PreferenceStore.Open(run.PrefsFile))
+        {
+            Assert.Equal(1, prefs.GetInt("Selected_level", 0));
+        }
+
+        // The green watch-video button under the list, and the orange lock body on level 2's card.
+        var png = PngPixels.Read(shot);
+        var button = png.At(375, 640);
+        Assert.True(button.G > button.R + 60 && button.G > button.B + 60, $"expected the green video button, found {button}");
+        var lockBody = png.At(450, 395);
+        Assert.True(lockBody.R > lockBody.B + 100, $"expected level 2's orange lock, found {lockBody}");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

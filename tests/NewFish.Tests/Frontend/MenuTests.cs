@@ -117,9 +117,9 @@ public sealed class MenuTests : FrontendTest
     }
 
     [Theory]
-    [InlineData("QualityLow", 0, 0, "LowCheck")]
-    [InlineData("QualityMedium", 1, 0, "MediumCheck")]
-    [InlineData("QualityHigh", 2, 1, "HighCheck")]
+    [InlineData("QualityLow", 1, 0, "LowCheck")]
+    [InlineData("QualityMedium", 3, 0, "MediumCheck")]
+    [InlineData("QualityHigh", 5, 1, "HighCheck")]
     public void Each_quality_choice_sets_its_preset_and_shows_only_its_check(string button, int preset, int antiAliasing, string check)
     {
         OpenMenuReady();
@@ -148,7 +148,7 @@ public sealed class MenuTests : FrontendTest
 
         Menu.changeQuality_Settings(choice);
 
-        Assert.Equal(0, QualitySettings.Level);
+        Assert.Equal(1, QualitySettings.Level);
         Assert.Equal(1, QualitySettings.VSyncCount);
         Assert.Equal(0, QualitySettings.AntiAliasing);
         Assert.True(Shown("LowCheck"));

@@ -37,6 +37,24 @@ public sealed class SoundManagerTests : FrontendTest
         Assert.Equal(0.6f, SliderNamed("MusicSlider").Value);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(5f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    public void A_stored_volume_out_of_range_is_brought_back_with_one_line(float stored, float used)
+    {
+        Prefs.SetFloat(Menus_Script_Handler.SavedVolumeKey, stored);
+        Prefs.SetFloat(Menus_Script_Handler.SavedMusicVolumeKey, stored);
+        OpenMenuReady();
+        Click("SettingsButton");
+
+        Assert.Equal(used, AudioListener.Volume);
+        Assert.Equal(used, Channel(SoundManager_Script.MusicChannel).Volume);
+        Assert.Equal(used, SliderNamed("VolumeSlider").Value);
+        Assert.Equal(2, LogLines.Count(l => l.Contains("is outside 0 to 1; using", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Master_volume_0_silences_the_music_too()
     {

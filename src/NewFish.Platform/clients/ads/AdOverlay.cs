@@ -71,13 +71,20 @@ internal sealed class AdOverlay
 
         if (onReward is not null && !rewarded && elapsed >= rewardAfter)
         {
-            rewarded = true;
-            var reward = new AdReward(settings.RewardType, settings.RewardAmount);
-            Log.Info($"AdNetwork: {Ad.Format} '{Ad.UnitId}' watched to the end, reward earned");
-            AdNetwork.Deliver(() => onReward(reward));
+            GrantReward(onReward);
         }
 
         UpdateCountdown();
+    }
+
+    // Kept out of Tick: the compiler creates a lambda's captured state on entry to the method that holds
+    // it, so inside Tick it would cost an allocation on every frame, not only when the reward is granted.
+    private void GrantReward(Action<AdReward> grant)
+    {
+        rewarded = true;
+        var reward = new AdReward(settings.RewardType, settings.RewardAmount);
+        Log.Info($"AdNetwork: {Ad.Format} '{Ad.UnitId}' watched to the end, reward earned");
+        AdNetwork.Deliver(() => grant(reward));
     }
 
     private void UpdateCountdown()

@@ -6,9 +6,9 @@ namespace NewFish.Desktop.Rendering;
 /// Triangle soup on the CPU (no index buffer, so merged meshes have no 65,536-vertex limit): positions,
 /// normals and texture coordinates, three vertices a triangle.
 /// </summary>
-internal sealed class Geometry
+internal sealed class MeshGeometry
 {
-    public Geometry(int capacity = 64)
+    public MeshGeometry(int capacity = 64)
     {
         Positions = new List<Vector3>(capacity);
         Normals = new List<Vector3>(capacity);
@@ -46,20 +46,20 @@ internal sealed class Geometry
     /// <summary>
     /// The unit primitive in our (left-handed) world space. The box, sphere and cylinder fill a 1 m cube
     /// centred on the object; the capsule is 1 m wide and 2 m tall; the plane is 1 m square at y = 0,
-    /// facing up. The object's scale stretches them.
+    /// facing up. The object's scale stretches them. The coarse versions are for things far away.
     /// </summary>
-    public static Geometry Primitive(PrimitiveKind kind) => kind switch
+    public static MeshGeometry Primitive(PrimitiveKind kind, bool coarse = false) => kind switch
     {
-        PrimitiveKind.Sphere => Sphere(0.5f, 0f, 16, 24),
-        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, 24),
-        PrimitiveKind.Capsule => Sphere(0.5f, 1f, 16, 24),
+        PrimitiveKind.Sphere => coarse ? Sphere(0.5f, 0f, 6, 10) : Sphere(0.5f, 0f, 12, 20),
+        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, coarse ? 10 : 20),
+        PrimitiveKind.Capsule => coarse ? Sphere(0.5f, 1f, 6, 10) : Sphere(0.5f, 1f, 12, 20),
         PrimitiveKind.Plane => Plane(),
         _ => Box(),
     };
 
-    private static Geometry Box()
+    private static MeshGeometry Box()
     {
-        var g = new Geometry(36);
+        var g = new MeshGeometry(36);
         const float h = 0.5f;
         g.Quad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h), Vector3.UnitZ);
         g.Quad(new(h, -h, -h), new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), -Vector3.UnitZ);
@@ -70,17 +70,17 @@ internal sealed class Geometry
         return g;
     }
 
-    private static Geometry Plane()
+    private static MeshGeometry Plane()
     {
-        var g = new Geometry(6);
+        var g = new MeshGeometry(6);
         g.Quad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
         return g;
     }
 
     /// <summary>A sphere of the radius, split at the equator and stretched apart by <paramref name="middle"/> (a capsule).</summary>
-    private static Geometry Sphere(float radius, float middle, int rings, int slices)
+    private static MeshGeometry Sphere(float radius, float middle, int rings, int slices)
     {
-        var g = new Geometry(rings * slices * 6);
+        var g = new MeshGeometry(rings * slices * 6);
         Vector3 Point(int ring, int slice, bool upperHalf, out Vector3 normal, out Vector2 uv)
         {
             var theta = MathF.PI * ring / rings;
@@ -115,9 +115,9 @@ internal sealed class Geometry
         return g;
     }
 
-    private static Geometry Cylinder(float radius, float height, int slices)
+    private static MeshGeometry Cylinder(float radius, float height, int slices)
     {
-        var g = new Geometry(slices * 12);
+        var g = new MeshGeometry(slices * 12);
         var top = height / 2;
         for (var s = 0; s < slices; s++)
         {

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace NewFish.Desktop;
+
+/// <summary>
+/// Checks that a window system answers before raylib is asked for a window: raylib 5.5 crashes inside
+/// InitWindow when the X display cannot be opened, instead of reporting it.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>Null when a window can be tried; otherwise why not.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "no display to open a window on (DISPLAY is not set); run with --headless, or under xvfb-run";
+        }
+
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero)
+            {
+                return $"cannot open the X display '{display}'; run with --headless, or under xvfb-run";
+            }
+
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // no Xlib to ask: let the window library try
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

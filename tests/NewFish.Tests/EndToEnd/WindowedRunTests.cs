@@ -1,0 +1,110 @@
+namespace NewFish.Tests.EndToEnd;
+
+/// <summary>The real executable in a window under Xvfb (skipped where there is no Xvfb, failed under CI).</summary>
+public sealed class WindowedRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("newfish-window-").FullName;
+
+    [Fact]
+    public void Demo_scene_script_clicks_the_button_and_photographs_a_lit_room_with_text()
+    {
+        if (!ExecutableRun.CanRunWindowed())
+        {
+            return;
+        }
+
+        var shot = Path.Combine(dir, "shots", "demo.png");
+        var run = ExecutableRun.Windowed(dir, $"wait 1\nclick DemoButton\nwait 0.5\nscreenshot {shot}\nquit\n", "--scene", "Demo");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("Scene loaded: Demo (5)", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Window 1280x720 open; lit drawing", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Demo button pressed (1)", run.Log, StringComparison.Ordinal);
+        Assert.Contains($"Screenshot saved: {shot}", run.Log, StringComparison.Ordinal);
+        Assert.Contains("New Fish stopped", run.Log, StringComparison.Ordinal);
+
+        var png = Screenshot.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 200, "the picture is nearly one colour");
+
+        // The title panel (dark, top left) carries white text; the sky above the room is blue.
+        Assert.True(png.BrightPixels(40, 24, 460, 76) > 400, "no text drawn on the title panel");
+        var (r, g, b) = png.At(640, 8);
+        Assert.True(b > r + 40 && b > g, $"expected sky blue at the top, got {r},{g},{b}");
+    }
+
+    [Theory]
+    [InlineData("font=/nonexistent/missing.ttf", "Font not found: /nonexistent/missing.ttf; using raylib's built-in font")]
+    [InlineData("shader-dir=BROKEN", "Lit shader failed to compile; drawing unlit")]
+    public void A_missing_font_or_a_broken_shader_logs_one_line_and_the_game_still_draws(string setting, string expectedLine)
+    {
+        if (!ExecutableRun.CanRunWindowed())
+        {
+            return;
+        }
+
+        var broken = Path.Combine(dir, "broken-shader");
+        Directory.CreateDirectory(broken);
+        File.WriteAllText(Path.Combine(broken, "lit.vs"), "#version 330\nvoid main() { gl_Position = vec4(0); }\n");
+        File.WriteAllText(Path.Combine(broken, "lit.fs"), "#version 330\nthis does not compile\n");
+        var shot = Path.Combine(dir, "fallback.png");
+        var run = ExecutableRun.Windowed(
+            dir, "wait 0.5\nquit\n", "--scene", "Demo", "--screenshot", shot, "--set", setting.Replace("BROKEN", broken, StringComparison.Ordinal));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.True(
+            run.Log.Split('\n').Count(line => line.Contains(expectedLine, StringComparison.Ordinal)) == 1,
+            $"expected one '{expectedLine}' in the log:\n{run.Log}\nstderr:\n{run.Stderr}");
+        var png = Screenshot.Load(shot);
+        Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 20, "nothing was drawn after the fall-back");
+        Assert.True(png.BrightPixels(40, 24, 460, 76) > 100, "no text drawn after the fall-back");
+    }
+
+    [Fact]
+    public void A_real_mouse_press_and_release_on_the_button_clicks_it_once()
+    {
+        // Needs xdotool to move the pointer on the virtual display; without it this runs nowhere.
+        if (!ExecutableRun.CanRunWindowed() || ExecutableRun.FindOnPath("xdotool") is null)
+        {
+            return;
+        }
+
+        var script = ExecutableRun.WriteScript(dir, "wait 3.5\nquit\n");
+        var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+        var shell = $$"""
+            dotnet "{{dll}}" --data-dir "{{dir}}" --scene Demo --script "{{script}}" &
+            for i in $(seq 50); do w=$(xdotool search --name "New Fish" | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            sleep 1
+            xdotool mousemove --window "$w" 640 640; sleep 0.3
+            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+            xdotool mousemove --window "$w" 100 400; sleep 0.2
+            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+            wait
+            """;
+        var run = ExecutableRun.UnderXvfb(["sh", "-c", shell], dir, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.True(
+            run.Log.Split('\n').Count(line => line.Contains("Demo button pressed", StringComparison.Ordinal)) == 1,
+            $"expected one press in the log:\n{run.Log}\nstderr:\n{run.Stderr}");
+    }
+
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":77", "cannot open the X display ':77'")]
+    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string expected)
+    {
+        var run = ExecutableRun.Run(
+            "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--data-dir", dir, "--quit-after", "1"],
+            dir,
+            TimeSpan.FromMinutes(1),
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = string.Empty });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(expected, run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}

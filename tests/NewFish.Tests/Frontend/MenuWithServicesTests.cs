@@ -1,0 +1,79 @@
+using NewFish.Frontend;
+using NewFish.Scenes;
+using NewFish.Services.Core;
+
+namespace NewFish.Tests.Frontend;
+
+/// <summary>The menu reached the way the game reaches it: from the splash, with the services layer running.</summary>
+public sealed class MenuWithServicesTests : FrontendTest
+{
+    private static int IndexOf(string text)
+    {
+        var lines = LogLines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Contains(text, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Splash, the start-up ad and its close, then the menu past its loading screen.</summary>
+    private static void StartTheGame()
+    {
+        SceneManager.LoadScene(SceneCatalog.Splash);
+        Seconds(5f);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Click("AdClose");
+        Seconds(Menus_Script_Handler.LoadingScreenSeconds);
+    }
+
+    [Fact]
+    public void Opening_the_menu_starts_the_advertising_side()
+    {
+        StartTheGame();
+
+        // Only the menu's initCSUtility writes the version line; it comes as the menu wakes, before the load is reported.
+        var versionAt = IndexOf("SDK VERSION: 5.5");
+        Assert.True(versionAt > IndexOf("Scene loaded: Splash (0)"));
+        Assert.True(versionAt < IndexOf("Scene loaded: MainMenu (1)"));
+        Assert.True(CSUtility.Instance!.AdsSDKInitialized);
+    }
+
+    [Fact]
+    public void A_rewarded_video_watched_to_the_end_opens_the_next_level_at_once()
+    {
+        StartTheGame();
+        Click("PlayButton");
+        Assert.True(Locked(2));
+
+        Click("WatchVideoButton");
+        Assert.True(Shown("AdClose") || Shown("AdClick"), "the rewarded video is on screen");
+        Assert.Equal(1, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 1));
+        Seconds(6f);
+        Click("AdClose");
+        Frames(2);
+
+        Assert.Equal(2, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 0));
+        Assert.False(Locked(2));
+        Assert.True(Locked(3));
+        Assert.True(Shown("WatchVideoButton"));
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_unlocks_nothing()
+    {
+        StartTheGame();
+        Click("PlayButton");
+        Click("WatchVideoButton");
+        Seconds(1.5f);
+        Click("AdClose");
+        Seconds(1f);
+
+        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.True(Locked(2));
+    }
+}
