@@ -3,19 +3,23 @@ namespace NewFish.Platform.Engine;
 /// <summary>
 /// A uniform grid of cubic cells hashed by their integer coordinates. A collider sits in every cell its
 /// bounds touch; one spanning too many cells goes to a short list that every query scans instead.
-/// Cell lists are kept when they empty, so a warm grid stops allocating.
+/// Lists of cells that empty are kept on a spare stack, so a warm grid stops allocating.
 /// </summary>
 internal sealed class SpatialGrid(float cellSize)
 {
     private const int MaxCellsPerCollider = 64;
     private readonly Dictionary<long, List<Collider>> cells = new(1024);
     private readonly List<Collider> oversize = new(8);
+    private readonly Stack<List<Collider>> spareLists = new();
     private readonly float inverseCell = 1f / cellSize;
 
     // Shared by every grid: a collider changing grids never carries a mark that is still current.
     private static int stamp;
 
     public int Count { get; private set; }
+
+    /// <summary>Cells that hold a list at the moment.</summary>
+    internal int CellsHeld => cells.Count;
 
     public void Insert(Collider c, in Bounds b)
     {
@@ -39,7 +43,7 @@ internal sealed class SpatialGrid(float cellSize)
                         var key = Key(x, y, z);
                         if (!cells.TryGetValue(key, out var list))
                         {
-                            list = new List<Collider>(4);
+                            list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
                             cells[key] = list;
                         }
 
@@ -89,14 +93,24 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>
-    /// Empties the grid. Each cell keeps its emptied list, so a crowd filling a cell again finds the room it had
-    /// (handing lists round through a spare stack let a small one land under a crowd and grow every few frames).
+    /// Empties the grid. A cell that was filled since the last clear keeps its list, so a crowd standing in it
+    /// finds the room it had; a cell that stayed empty gives its list back to the spare stack, so the grid holds
+    /// the cells colliders are in, not every cell they ever crossed.
     /// </summary>
     public void Clear()
     {
         foreach (var pair in cells)
         {
-            pair.Value.Clear();
+            var list = pair.Value;
+            if (list.Count == 0)
+            {
+                cells.Remove(pair.Key);
+                spareLists.Push(list);
+            }
+            else
+            {
+                list.Clear();
+            }
         }
 
         oversize.Clear();
