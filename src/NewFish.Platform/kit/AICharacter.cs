@@ -45,6 +45,7 @@ public sealed class AICharacter : KitCharacter
             healthBar = value;
             healthFill = value.Exists() ? value!.GameObject.GetComponent<UI.Image>() : null;
             healthDisplay = value.Exists() ? value!.GameObject.GetComponentInParent<UI.Canvas>()?.GameObject : null;
+            UpdateHealthBar();
         }
     }
 
@@ -229,6 +230,12 @@ public sealed class AICharacter : KitCharacter
     protected override void OnDamaged(DamageInfo damage)
     {
         UpdateHealthBar();
+
+        // Someone else may have hidden the display (lock-on ending does); a fresh blow shows it again.
+        if (healthDisplayShown && healthDisplay.Exists() && !healthDisplay!.ActiveSelf)
+        {
+            healthDisplayShown = false;
+        }
 
         // Struck from behind by someone it would fight: turn on them.
         if (CurrentTarget is null && damage.Sender.Exists() && damage.Sender!.GetComponent<KitCharacter>() is { IsDead: false } attacker

@@ -96,4 +96,24 @@ public sealed class LockOnTests : EngineTest
         Frames(1);
         Assert.False(lockOn.IsLockingOn);
     }
+
+    [Fact]
+    public void A_display_hidden_when_lock_on_ends_comes_back_with_the_next_blow()
+    {
+        var (lockOn, asian, _, _) = Build();
+        var display = asian.Transform.GetChild(CharacterBuilder.HealthDisplayChild).GameObject;
+        KitHooks.LockOnStop = _ => display.SetActive(false);
+        lockOn.StartLockOn();
+        asian.TakeDamage(new DamageInfo(10f, null));
+        Frames(1);
+        Assert.True(display.ActiveSelf);
+
+        lockOn.StopLockOn();
+        Frames(1);
+        Assert.False(display.ActiveSelf);
+
+        asian.TakeDamage(new DamageInfo(10f, null));
+        Frames(1);
+        Assert.True(display.ActiveSelf);
+    }
 }
