@@ -51,6 +51,8 @@ public static class KitArenaScene
         var status = HudLabel(canvas.Transform, "Arena Status", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(1200f, 40f), 24f);
         HudLabel(canvas.Transform, "Arena Help", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 30f), 20f).Text =
             "WASD move  Shift sprint  C crouch  J / click attack  Tab lock-on  Q/E next target  right-drag look  R restart";
+        HudLabel(canvas.Transform, "Arena Pad Help", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1200f, 30f), 20f).Text =
+            "Gamepad: left stick move  X sprint  A attack  B crouch  Y lock-on";
 
         var rules = canvas.AddComponent<ArenaRules>();
         rules.Status = status;
