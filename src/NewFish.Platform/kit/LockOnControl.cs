@@ -111,7 +111,7 @@ public sealed class LockOnControl : Component
 
     protected override void Update()
     {
-        if (ReadInput)
+        if (ReadInput && MovementJoystick.DevicesMayAct)
         {
             if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.GamepadY))
             {

@@ -44,7 +44,7 @@ public sealed class MeleeCombatInput : Component
             IsAttacking = false;
         }
 
-        if (ReadInput && AttackPressed())
+        if (ReadInput && MovementJoystick.DevicesMayAct && AttackPressed())
         {
             TriggerAttack();
         }

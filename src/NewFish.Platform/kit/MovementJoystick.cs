@@ -16,6 +16,13 @@ public sealed class MovementJoystick : Component
     /// <summary>The stick the player reads: the last one enabled, until it is destroyed.</summary>
     public static MovementJoystick? Instance => instance.Exists() ? instance : null;
 
+    /// <summary>
+    /// Whether the keyboard, mouse and gamepad may act for the player (sprint, crouch, attack, lock-on): always
+    /// without a stick; with one, only while it is shown and not stopped, so hiding the on-screen controls takes
+    /// the devices' actions away with them.
+    /// </summary>
+    public static bool DevicesMayAct => Instance is not { } stick || (stick.IsActiveAndEnabled && !stick.Stopped);
+
     /// <summary>Both axes in -1..1 (+Y forward).</summary>
     public Vector2 Axes { get; private set; }
 

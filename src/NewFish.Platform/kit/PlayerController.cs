@@ -59,8 +59,9 @@ public sealed class PlayerController : PlayerMotor
     private void ReadDevices()
     {
         MoveInput = MovementJoystick.Instance.Exists() ? MovementJoystick.Instance!.Axes : Input.MoveAxes;
-        SprintInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadX);
-        if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadB))
+        var mayAct = MovementJoystick.DevicesMayAct;
+        SprintInput = mayAct && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadX));
+        if (mayAct && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadB)))
         {
             ToggleCrouch();
         }

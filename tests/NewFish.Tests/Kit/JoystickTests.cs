@@ -116,4 +116,49 @@ public sealed class JoystickTests : EngineTest
         Assert.Equal(Vector2.Zero, stick.Axes);
         Assert.Equal(0f, player.Speed);
     }
+
+    [Fact]
+    public void Hidden_controls_take_the_device_actions_with_them_until_shown_again()
+    {
+        var (player, stick, _) = Build();
+        var combat = player.GetComponent<MeleeCombatInput>()!;
+        combat.ReadInput = true;
+        var guard = KitFixture.Guard(new Vector3(0, 0, 4), tag: "Enemy_Nazi");
+        guard.Sensor.DetectionTags.Clear();
+        LockOnControl? lockOn = null;
+        GameLoop.Build(() => lockOn = CharacterBuilder.BuildFollowCamera("Camera", player.Transform, "Enemy_Nazi").GetComponent<LockOnControl>());
+        Frames(1);
+
+        // The controls are hidden the way a dialog hides them: released, stopped, switched off.
+        stick.Release();
+        stick.Stopped = true;
+        stick.GameObject.SetActive(false);
+        Input.SetKey(Key.LeftShift, true);
+        Input.SetKey(Key.W, true);
+        foreach (var key in new[] { Key.J, Key.C, Key.Tab })
+        {
+            Input.Tap(key);
+            Frames(1);
+        }
+
+        Assert.False(combat.IsAttacking);
+        Assert.False(player.IsCrouching);
+        Assert.False(lockOn!.IsLockingOn);
+        Assert.False(player.IsSprinting);
+        Assert.Equal(200f, player.CurrentStamina);
+
+        stick.Stopped = false;
+        stick.GameObject.SetActive(true);
+        Frames(5);
+        Assert.True(player.IsSprinting);
+        foreach (var key in new[] { Key.J, Key.Tab, Key.C })
+        {
+            Input.Tap(key);
+            Frames(1);
+        }
+
+        Assert.True(combat.IsAttacking);
+        Assert.True(lockOn.IsLockingOn);
+        Assert.True(player.IsCrouching);
+    }
 }
