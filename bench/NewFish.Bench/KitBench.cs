@@ -35,7 +35,7 @@ public class KitBench
     [Benchmark]
     public void Frame() => GameLoop.Step();
 
-    /// <summary>Builds the crowd; also used by the allocation check in the tests.</summary>
+    /// <summary>Builds the crowd.</summary>
     public static void BuildLevel(int characters)
     {
         var floor = new GameObject("Floor") { IsStatic = true };
