@@ -194,6 +194,7 @@ public sealed class Menus_Script_Handler : Component
         if (Sound is { } sound)
         {
             sound.playMusic_Sound(sound.mmSound);
+            QuietLeftoverLoop(sound);
             sound.volumeSilder = volumeSilder_ref;
             sound.musicSilder = musicSilder_ref;
             sound.AudioListinerVolume = SavedVolume(SavedVolumeKey);
@@ -218,6 +219,19 @@ public sealed class Menus_Script_Handler : Component
         if (Input.BackKeyDown && inLevelSelection)
         {
             backButton();
+        }
+    }
+
+    /// <summary>
+    /// Nothing else ever stops the effects channel, so a looping effect started in a level (the prison alarm)
+    /// would otherwise wail on over the menu for as long as the menu is open.
+    /// </summary>
+    private static void QuietLeftoverLoop(SoundManager_Script sound)
+    {
+        if (sound.Channel(SoundManager_Script.ExtraChannel) is { Loop: true, IsPlaying: true } extra)
+        {
+            extra.Stop();
+            Log.Info("Menus_Script_Handler: stopped the looping effect left over from the level");
         }
     }
 
