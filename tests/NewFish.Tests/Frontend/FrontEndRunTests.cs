@@ -141,7 +141,7 @@ public sealed class FrontEndRunTests : IDisposable
         var png = PngPixels.Read(shot);
         var button = png.At(375, 640);
         Assert.True(button.G > button.R + 60 && button.G > button.B + 60, $"expected the green video button, found {button}");
-        var lockBody = png.At(450, 395);
+        var lockBody = png.At(450, 416);
         Assert.True(lockBody.R > lockBody.B + 100, $"expected level 2's orange lock, found {lockBody}");
     }
 

@@ -157,7 +157,7 @@ public sealed class MenuTests : FrontendTest
     }
 
     [Fact]
-    public void The_menu_starts_with_the_engine_preset_marked_and_no_choice_is_stored()
+    public void The_marks_show_the_preset_in_force_and_no_choice_is_stored()
     {
         OpenMenuReady();
         Click("SettingsButton");
@@ -166,6 +166,16 @@ public sealed class MenuTests : FrontendTest
 
         Click("QualityLow");
         Assert.Empty(Prefs.Store.Snapshot());
+
+        // Back from a level in the same run, the marks show the choice still in force.
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+        OpenMenuReady();
+        Click("SettingsButton");
+        Assert.Equal(1, QualitySettings.Level);
+        Assert.True(Shown("LowCheck"));
+        Assert.False(Shown("MediumCheck"));
+        Assert.False(Shown("HighCheck"));
     }
 
     [Theory]
@@ -207,6 +217,8 @@ public sealed class MenuTests : FrontendTest
     [Fact]
     public void The_loading_screen_covers_the_menu_for_three_seconds_of_game_time()
     {
+        // Left paused by a level: the menu runs its clock again, or the loading screen would never lift.
+        Time.TimeScale = 0f;
         OpenMenu();
         Assert.True(Shown("LoadingScreen"));
         Assert.Contains("Banner Call Sent Now Show Ad = Banner", LogLines);

@@ -64,6 +64,26 @@ public sealed class MenuWithServicesTests : FrontendTest
     }
 
     [Fact]
+    public void Play_and_every_level_press_ask_for_an_interstitial_even_a_locked_one()
+    {
+        StartTheGame();
+        const string paceCheck = "CustomUtilitiesSettings: LastAdShow Time: ";
+        int Asked() => LogLines.Count(l => l.Contains(paceCheck, StringComparison.Ordinal));
+
+        var before = Asked();
+        Click("PlayButton");
+        Assert.Equal(before + 1, Asked());
+
+        Click("Level 2");
+        Frames(2);
+
+        Assert.Equal(before + 2, Asked());
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.True(Locked(2));
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_early_unlocks_nothing()
     {
         StartTheGame();
