@@ -153,7 +153,14 @@ public sealed class Menus_Script_Handler : Component
     public void levelCheck()
     {
         playerPrefUnlockValue = Prefs.GetInt(UnlockLevelKey, 1);
-        var last = Math.Min(playerPrefUnlockValue, level.Length);
+
+        // A count below 1 (an edited or damaged store) would lock the whole list; the first level always stays open.
+        if (playerPrefUnlockValue < 1)
+        {
+            Log.Warning($"Menus_Script_Handler: stored {UnlockLevelKey} {playerPrefUnlockValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below 1; level 1 stays open");
+        }
+
+        var last = Math.Min(Math.Max(playerPrefUnlockValue, 1), level.Length);
         for (var i = 0; i < last; i++)
         {
             if (LockOverlay(i + 1) is { } overlay)

@@ -45,19 +45,23 @@ public sealed class MenuTests : FrontendTest
         }
     }
 
-    [Fact]
-    public void A_stored_count_beyond_the_list_unlocks_every_button_and_hides_the_video_offer()
+    [Theory]
+    [InlineData(40, LevelCount, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(-3, 1, true)]
+    public void A_stored_count_outside_the_list_opens_what_it_can_and_never_locks_level_1(int stored, int open, bool offer)
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, 40);
+        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, stored);
         OpenMenuReady();
         Click("PlayButton");
 
         for (var n = 1; n <= LevelCount; n++)
         {
-            Assert.False(Locked(n));
+            Assert.Equal(n > open, Locked(n));
         }
 
-        Assert.False(Shown("WatchVideoButton"));
+        Assert.Equal(offer, Shown("WatchVideoButton"));
+        Assert.Equal(stored, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 99));
     }
 
     [Fact]
