@@ -286,4 +286,42 @@ public sealed class MenuTests : FrontendTest
 
         Assert.Equal([1, 2], picked.Order());
     }
+
+    [Theory]
+    [InlineData(SceneCatalog.Menu)]
+    [InlineData(SceneCatalog.Gameplay)]
+    public void Every_clickable_control_has_a_name_no_other_object_of_the_scene_shares(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Frames(1);
+
+        var names = new List<string>();
+        var clickable = new List<string>();
+        void Walk(Transform t)
+        {
+            names.Add(t.GameObject.Name);
+            if (t.GameObject.GetComponent<Button>() is not null || t.GameObject.GetComponent<Slider>() is not null)
+            {
+                clickable.Add(t.GameObject.Name);
+            }
+
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+        {
+            Walk(root.Transform);
+        }
+
+        foreach (var root in World.Survivors.RootObjects)
+        {
+            Walk(root.Transform);
+        }
+
+        Assert.NotEmpty(clickable);
+        Assert.All(clickable, name => Assert.Equal(1, names.Count(n => n == name)));
+    }
 }
