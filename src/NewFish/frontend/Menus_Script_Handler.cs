@@ -36,6 +36,12 @@ public sealed class Menus_Script_Handler : Component
     public string privacyLink = string.Empty;
     public GameObject? watchVid_Button;
 
+    /// <summary>A short notice shown when the watch-video button is pressed while no video is ready.</summary>
+    public GameObject? videoUnavailableNotice;
+    public float videoUnavailableSeconds = 2.5f;
+
+    private Coroutine? noticeRoutine;
+
     private static SoundManager_Script? Sound => SoundManager_Script._instance.Exists() ? SoundManager_Script._instance : null;
 
     public void playButton()
@@ -308,6 +314,20 @@ public sealed class Menus_Script_Handler : Component
             return;
         }
 
+        // Without a ready video the request only starts a new load; tell the player rather than do nothing.
+        if (!facade.isRewardedVideoAvailable())
+        {
+            StopCoroutine(noticeRoutine);
+            noticeRoutine = StartCoroutine(ShowVideoUnavailable());
+        }
+
         facade.showRewardedVideoAds(RewardedVideoComplete, null);
+    }
+
+    private IEnumerator ShowVideoUnavailable()
+    {
+        SetShown(videoUnavailableNotice, true);
+        yield return new WaitForSeconds(videoUnavailableSeconds);
+        SetShown(videoUnavailableNotice, false);
     }
 }

@@ -96,6 +96,9 @@ public static class MenuScene
 
         handler.watchVid_Button = MenuUi.Button(
             screen, "WatchVideoButton", "Watch a video: unlock the next level", MenuUi.Bottom, new Vector2(0, -80), new Vector2(560, 72), MenuUi.Ok.WithAlpha(0.9f), handler.watchVid_Pressed, 28).GameObject;
+        var notice = MenuUi.Label(screen, "VideoUnavailableText", "No video is ready yet. Try again in a moment.", MenuUi.Bottom, new Vector2(0, -148), new Vector2(900, 40), 26, MenuUi.Accent);
+        notice.GameObject.SetActive(false);
+        handler.videoUnavailableNotice = notice.GameObject;
         return screen;
     }
 

@@ -52,6 +52,7 @@ public sealed class MenuWithServicesTests : FrontendTest
 
         Click("WatchVideoButton");
         Assert.True(Shown("AdClose") || Shown("AdClick"), "the rewarded video is on screen");
+        Assert.False(Shown("VideoUnavailableText"));
         Assert.Equal(1, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 1));
         Seconds(6f);
         Click("AdClose");
@@ -80,6 +81,27 @@ public sealed class MenuWithServicesTests : FrontendTest
         Assert.Equal(before + 2, Asked());
         Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
         Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.True(Locked(2));
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_button_says_so_for_a_moment_and_unlocks_nothing()
+    {
+        var ads = Path.Combine(DataFolder.Path, "no-fill-ads.json");
+        File.WriteAllText(ads, """{ "default": { "fill": false } }""");
+        HostContext.Options = new HostOptions { AdsFile = ads };
+        SceneManager.LoadScene(SceneCatalog.Splash);
+        Seconds(8f);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Seconds(Menus_Script_Handler.LoadingScreenSeconds);
+        Click("PlayButton");
+
+        Click("WatchVideoButton");
+        Assert.True(Shown("VideoUnavailableText"));
+        Seconds(3f);
+
+        Assert.False(Shown("VideoUnavailableText"));
+        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
         Assert.True(Locked(2));
     }
 
