@@ -36,6 +36,12 @@ public sealed class Menus_Script_Handler : Component
     public string privacyLink = string.Empty;
     public GameObject? watchVid_Button;
 
+    /// <summary>A short notice shown when the watch-video button is pressed while no video is ready.</summary>
+    public GameObject? videoUnavailableNotice;
+    public float videoUnavailableSeconds = 2.5f;
+
+    private Coroutine? noticeRoutine;
+
     private static SoundManager_Script? Sound => SoundManager_Script._instance.Exists() ? SoundManager_Script._instance : null;
 
     public void playButton()
@@ -153,7 +159,14 @@ public sealed class Menus_Script_Handler : Component
     public void levelCheck()
     {
         playerPrefUnlockValue = Prefs.GetInt(UnlockLevelKey, 1);
-        var last = Math.Min(playerPrefUnlockValue, level.Length);
+
+        // A count below 1 (an edited or damaged store) would lock the whole list; the first level always stays open.
+        if (playerPrefUnlockValue < 1)
+        {
+            Log.Warning($"Menus_Script_Handler: stored {UnlockLevelKey} {playerPrefUnlockValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below 1; level 1 stays open");
+        }
+
+        var last = Math.Min(Math.Max(playerPrefUnlockValue, 1), level.Length);
         for (var i = 0; i < last; i++)
         {
             if (LockOverlay(i + 1) is { } overlay)
@@ -194,6 +207,7 @@ public sealed class Menus_Script_Handler : Component
         if (Sound is { } sound)
         {
             sound.playMusic_Sound(sound.mmSound);
+            QuietLeftoverLoop(sound);
             sound.volumeSilder = volumeSilder_ref;
             sound.musicSilder = musicSilder_ref;
             sound.AudioListinerVolume = SavedVolume(SavedVolumeKey);
@@ -218,6 +232,19 @@ public sealed class Menus_Script_Handler : Component
         if (Input.BackKeyDown && inLevelSelection)
         {
             backButton();
+        }
+    }
+
+    /// <summary>
+    /// Nothing else ever stops the effects channel, so a looping effect started in a level (the prison alarm)
+    /// would otherwise wail on over the menu for as long as the menu is open.
+    /// </summary>
+    private static void QuietLeftoverLoop(SoundManager_Script sound)
+    {
+        if (sound.Channel(SoundManager_Script.ExtraChannel) is { Loop: true, IsPlaying: true } extra)
+        {
+            extra.Stop();
+            Log.Info("Menus_Script_Handler: stopped the looping effect left over from the level");
         }
     }
 
@@ -287,6 +314,20 @@ public sealed class Menus_Script_Handler : Component
             return;
         }
 
+        // Without a ready video the request only starts a new load; tell the player rather than do nothing.
+        if (!facade.isRewardedVideoAvailable())
+        {
+            StopCoroutine(noticeRoutine);
+            noticeRoutine = StartCoroutine(ShowVideoUnavailable());
+        }
+
         facade.showRewardedVideoAds(RewardedVideoComplete, null);
+    }
+
+    private IEnumerator ShowVideoUnavailable()
+    {
+        SetShown(videoUnavailableNotice, true);
+        yield return new WaitForSeconds(videoUnavailableSeconds);
+        SetShown(videoUnavailableNotice, false);
     }
 }

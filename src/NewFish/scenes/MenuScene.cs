@@ -49,7 +49,7 @@ public static class MenuScene
         var screen = MenuUi.Group(canvas, "MainMenuScreen");
 
         // A dark column behind the title and buttons keeps them readable over the bars of the yard.
-        MenuUi.Box(screen, "MainMenuColumn", MenuUi.TopRight, new Vector2(-300, 295), new Vector2(460, 490), MenuUi.Ink.WithAlpha(0.55f), 0.06f);
+        MenuUi.Box(screen, "MainMenuColumn", MenuUi.TopRight, new Vector2(-300, 305), new Vector2(460, 510), MenuUi.Ink.WithAlpha(0.55f), 0.06f);
         MenuUi.Label(screen, "GameTitle", "New Fish", MenuUi.TopRight, new Vector2(-300, 110), new Vector2(520, 110), 96, MenuUi.Accent);
         MenuUi.Label(screen, "GameTagline", "Survive the block. Pick your gang.", MenuUi.TopRight, new Vector2(-300, 185), new Vector2(520, 40), 26, MenuUi.Dim);
 
@@ -96,6 +96,9 @@ public static class MenuScene
 
         handler.watchVid_Button = MenuUi.Button(
             screen, "WatchVideoButton", "Watch a video: unlock the next level", MenuUi.Bottom, new Vector2(0, -80), new Vector2(560, 72), MenuUi.Ok.WithAlpha(0.9f), handler.watchVid_Pressed, 28).GameObject;
+        var notice = MenuUi.Label(screen, "VideoUnavailableText", "No video is ready yet. Try again in a moment.", MenuUi.Bottom, new Vector2(0, -148), new Vector2(900, 40), 26, MenuUi.Accent);
+        notice.GameObject.SetActive(false);
+        handler.videoUnavailableNotice = notice.GameObject;
         return screen;
     }
 
@@ -115,14 +118,15 @@ public static class MenuScene
         button.OnClick.AddListener(() => handler.PlayLevel(n));
 
         var captions = MenuUi.Group(card, $"Captions {n}");
-        MenuUi.Label(captions, $"Number {n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.Top, new Vector2(0, 95), new Vector2(200, 110), 96, MenuUi.Text);
-        MenuUi.Label(captions, $"Place {n}", LevelTitles.Place(n), MenuUi.Bottom, new Vector2(0, -60), new Vector2(200, 80), 24, MenuUi.Dim);
+        MenuUi.Label(captions, $"Number {n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.Top, new Vector2(0, 90), new Vector2(200, 110), 96, MenuUi.Text);
+        MenuUi.Label(captions, $"Place {n}", LevelTitles.Place(n), MenuUi.Bottom, new Vector2(0, -42), new Vector2(200, 70), 24, MenuUi.Dim);
 
-        var overlay = MenuUi.FullPanel(card, $"Lock {n}", MenuUi.Ink.WithAlpha(0.72f), blocks: false);
+        // The padlock sits between the number and the place, so a locked card still says which level it is.
+        var overlay = MenuUi.FullPanel(card, $"Lock {n}", MenuUi.Ink.WithAlpha(0.6f), blocks: false);
         overlay.GetComponent<Image>()!.Roundness = image.Roundness;
-        var shackle = MenuUi.Box(overlay, $"LockShackle {n}", MenuUi.Center, new Vector2(0, -22), new Vector2(56, 64), MenuUi.Dim, 0.5f);
-        MenuUi.Box(shackle, $"LockShackleHole {n}", MenuUi.Center, new Vector2(0, 6), new Vector2(32, 48), new Color(0.2f, 0.22f, 0.27f), 0.5f);
-        MenuUi.Box(overlay, $"LockBody {n}", MenuUi.Center, new Vector2(0, 18), new Vector2(80, 60), MenuUi.Accent, 0.15f);
+        var shackle = MenuUi.Box(overlay, $"LockShackle {n}", MenuUi.Center, new Vector2(0, 16), new Vector2(44, 50), MenuUi.Dim, 0.5f);
+        MenuUi.Box(shackle, $"LockShackleHole {n}", MenuUi.Center, new Vector2(0, 5), new Vector2(24, 38), new Color(0.2f, 0.22f, 0.27f), 0.5f);
+        MenuUi.Box(overlay, $"LockBody {n}", MenuUi.Center, new Vector2(0, 46), new Vector2(64, 46), MenuUi.Accent, 0.15f);
     }
 
     private static GameObject BuildSettings(GameObject canvas, Menus_Script_Handler handler)
@@ -141,9 +145,11 @@ public static class MenuScene
         handler.mediumCheck = QualityChoice(window, "QualityMedium", "MediumCheck", "Medium", 20, () => handler.changeQuality_Settings(2));
         handler.highCheck = QualityChoice(window, "QualityHigh", "HighCheck", "High", 210, () => handler.changeQuality_Settings(3));
 
-        // The engine starts on its highest preset, and the marks show it.
-        handler.lowCheck.SetActive(false);
-        handler.mediumCheck.SetActive(false);
+        // The marks show the preset in force: the engine's default (high) on a fresh start, or the choice made
+        // earlier in this run when the menu is opened again.
+        handler.lowCheck.SetActive(QualitySettings.Level == 1);
+        handler.mediumCheck.SetActive(QualitySettings.Level == 3);
+        handler.highCheck.SetActive(QualitySettings.Level == 5);
         return dialog;
     }
 

@@ -107,7 +107,7 @@ public sealed class FrontEndRunTests : IDisposable
     }
 
     [Fact]
-    public void In_a_window_the_level_list_shows_its_locks_and_the_video_offer_and_level_1_opens()
+    public void In_a_window_the_level_list_shows_its_locks_level_1_opens_and_a_volume_set_is_kept_on_the_next_start()
     {
         if (!ExecutableRun.CanRunWindowed())
         {
@@ -116,6 +116,7 @@ public sealed class FrontEndRunTests : IDisposable
 
         var shot = Path.Combine(dir, "levels.png");
         var data = Path.Combine(dir, "data");
+        var ads = NoFillAds();
         var run = ExecutableRun.Windowed(data, $"""
             wait 10
             click PlayButton
@@ -125,9 +126,14 @@ public sealed class FrontEndRunTests : IDisposable
             click Level 1
             wait 1
             click HomeButton
-            wait 1
+            wait 4
+            click SettingsButton
+            click VolumeDown
+            click VolumeDown
+            click SettingsClose
+            wait 0.5
             quit
-            """, "--ads", NoFillAds());
+            """, "--ads", ads);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
@@ -135,14 +141,26 @@ public sealed class FrontEndRunTests : IDisposable
         using (var prefs = PreferenceStore.Open(run.PrefsFile))
         {
             Assert.Equal(1, prefs.GetInt("Selected_level", 0));
+            Assert.Equal(0.8f, prefs.GetFloat("savedVolume", -1f), 4);
         }
 
         // The green watch-video button under the list, and the orange lock body on level 2's card.
         var png = PngPixels.Read(shot);
         var button = png.At(375, 640);
         Assert.True(button.G > button.R + 60 && button.G > button.B + 60, $"expected the green video button, found {button}");
-        var lockBody = png.At(450, 395);
+        var lockBody = png.At(450, 416);
         Assert.True(lockBody.R > lockBody.B + 100, $"expected level 2's orange lock, found {lockBody}");
+
+        // Started again, the volume slider shows the 0.8 it was left at: orange fill, then bare track at its right end.
+        var settings = Path.Combine(dir, "settings.png");
+        var again = ExecutableRun.Windowed(data, $"wait 10\nclick SettingsButton\nwait 0.5\nscreenshot {settings}\nwait 0.5\nquit\n", "--ads", ads);
+
+        Assert.Equal(0, again.ExitCode);
+        var dialog = PngPixels.Read(settings);
+        var filled = dialog.At(760, 250);
+        var bare = dialog.At(830, 250);
+        Assert.True(filled.R > filled.B + 100, $"expected the slider's orange fill, found {filled}");
+        Assert.True(bare.B > bare.R, $"expected the slider's bare track past 0.8, found {bare}");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -45,19 +45,23 @@ public sealed class MenuTests : FrontendTest
         }
     }
 
-    [Fact]
-    public void A_stored_count_beyond_the_list_unlocks_every_button_and_hides_the_video_offer()
+    [Theory]
+    [InlineData(40, LevelCount, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(-3, 1, true)]
+    public void A_stored_count_outside_the_list_opens_what_it_can_and_never_locks_level_1(int stored, int open, bool offer)
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, 40);
+        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, stored);
         OpenMenuReady();
         Click("PlayButton");
 
         for (var n = 1; n <= LevelCount; n++)
         {
-            Assert.False(Locked(n));
+            Assert.Equal(n > open, Locked(n));
         }
 
-        Assert.False(Shown("WatchVideoButton"));
+        Assert.Equal(offer, Shown("WatchVideoButton"));
+        Assert.Equal(stored, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 99));
     }
 
     [Fact]
@@ -157,7 +161,7 @@ public sealed class MenuTests : FrontendTest
     }
 
     [Fact]
-    public void The_menu_starts_with_the_engine_preset_marked_and_no_choice_is_stored()
+    public void The_marks_show_the_preset_in_force_and_no_choice_is_stored()
     {
         OpenMenuReady();
         Click("SettingsButton");
@@ -166,6 +170,16 @@ public sealed class MenuTests : FrontendTest
 
         Click("QualityLow");
         Assert.Empty(Prefs.Store.Snapshot());
+
+        // Back from a level in the same run, the marks show the choice still in force.
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+        OpenMenuReady();
+        Click("SettingsButton");
+        Assert.Equal(1, QualitySettings.Level);
+        Assert.True(Shown("LowCheck"));
+        Assert.False(Shown("MediumCheck"));
+        Assert.False(Shown("HighCheck"));
     }
 
     [Theory]
@@ -207,6 +221,8 @@ public sealed class MenuTests : FrontendTest
     [Fact]
     public void The_loading_screen_covers_the_menu_for_three_seconds_of_game_time()
     {
+        // Left paused by a level: the menu runs its clock again, or the loading screen would never lift.
+        Time.TimeScale = 0f;
         OpenMenu();
         Assert.True(Shown("LoadingScreen"));
         Assert.Contains("Banner Call Sent Now Show Ad = Banner", LogLines);
@@ -269,5 +285,43 @@ public sealed class MenuTests : FrontendTest
         }
 
         Assert.Equal([1, 2], picked.Order());
+    }
+
+    [Theory]
+    [InlineData(SceneCatalog.Menu)]
+    [InlineData(SceneCatalog.Gameplay)]
+    public void Every_clickable_control_has_a_name_no_other_object_of_the_scene_shares(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Frames(1);
+
+        var names = new List<string>();
+        var clickable = new List<string>();
+        void Walk(Transform t)
+        {
+            names.Add(t.GameObject.Name);
+            if (t.GameObject.GetComponent<Button>() is not null || t.GameObject.GetComponent<Slider>() is not null)
+            {
+                clickable.Add(t.GameObject.Name);
+            }
+
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+        {
+            Walk(root.Transform);
+        }
+
+        foreach (var root in World.Survivors.RootObjects)
+        {
+            Walk(root.Transform);
+        }
+
+        Assert.NotEmpty(clickable);
+        Assert.All(clickable, name => Assert.Equal(1, names.Count(n => n == name)));
     }
 }

@@ -52,6 +52,7 @@ public sealed class MenuWithServicesTests : FrontendTest
 
         Click("WatchVideoButton");
         Assert.True(Shown("AdClose") || Shown("AdClick"), "the rewarded video is on screen");
+        Assert.False(Shown("VideoUnavailableText"));
         Assert.Equal(1, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 1));
         Seconds(6f);
         Click("AdClose");
@@ -61,6 +62,47 @@ public sealed class MenuWithServicesTests : FrontendTest
         Assert.False(Locked(2));
         Assert.True(Locked(3));
         Assert.True(Shown("WatchVideoButton"));
+    }
+
+    [Fact]
+    public void Play_and_every_level_press_ask_for_an_interstitial_even_a_locked_one()
+    {
+        StartTheGame();
+        const string paceCheck = "CustomUtilitiesSettings: LastAdShow Time: ";
+        int Asked() => LogLines.Count(l => l.Contains(paceCheck, StringComparison.Ordinal));
+
+        var before = Asked();
+        Click("PlayButton");
+        Assert.Equal(before + 1, Asked());
+
+        Click("Level 2");
+        Frames(2);
+
+        Assert.Equal(before + 2, Asked());
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.True(Locked(2));
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_button_says_so_for_a_moment_and_unlocks_nothing()
+    {
+        var ads = Path.Combine(DataFolder.Path, "no-fill-ads.json");
+        File.WriteAllText(ads, """{ "default": { "fill": false } }""");
+        HostContext.Options = new HostOptions { AdsFile = ads };
+        SceneManager.LoadScene(SceneCatalog.Splash);
+        Seconds(8f);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Seconds(Menus_Script_Handler.LoadingScreenSeconds);
+        Click("PlayButton");
+
+        Click("WatchVideoButton");
+        Assert.True(Shown("VideoUnavailableText"));
+        Seconds(3f);
+
+        Assert.False(Shown("VideoUnavailableText"));
+        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.True(Locked(2));
     }
 
     [Fact]

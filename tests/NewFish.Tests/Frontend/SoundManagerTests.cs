@@ -164,7 +164,7 @@ public sealed class SoundManagerTests : FrontendTest
     }
 
     [Fact]
-    public void A_looping_alarm_keeps_playing_across_a_scene_change()
+    public void A_looping_alarm_keeps_playing_across_a_level_load_and_stops_when_the_menu_opens()
     {
         OpenMenu();
         Sound.playAdditional_Sound(Sound.alarmSound, 0.1f, true);
@@ -174,6 +174,14 @@ public sealed class SoundManagerTests : FrontendTest
         var extra = Channel(SoundManager_Script.ExtraChannel);
         Assert.Same(GameSounds.Alarm, extra.Clip);
         Assert.True(extra.IsPlaying);
+
+        Click("HomeButton");
+        Frames(2);
+
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+        Assert.False(extra.IsPlaying);
+        Assert.Same(GameSounds.MenuMusic, Channel(SoundManager_Script.MusicChannel).Clip);
+        Assert.True(Channel(SoundManager_Script.MusicChannel).IsPlaying);
     }
 
     [Fact]
