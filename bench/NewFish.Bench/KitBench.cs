@@ -41,12 +41,20 @@ public class KitBench
         var floor = new GameObject("Floor") { IsStatic = true };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        for (var w = 0; w < 4; w++)
+        for (var w = 0; w < 8; w++)
         {
-            // A few walls for the characters to slide along and the sensors to look past.
+            // Walls round the level and a few inside for the characters to slide along and the sensors to look past.
+            var edge = w < 4 ? 95f : 20f;
+            var length = w < 4 ? 190f : 30f;
             var wall = new GameObject($"Wall {w}") { IsStatic = true };
-            wall.Transform.Position = new Vector3(w < 2 ? (w == 0 ? -20f : 20f) : 0f, 1.5f, w >= 2 ? (w == 2 ? -20f : 20f) : 0f);
-            wall.AddComponent<BoxCollider>().Size = w < 2 ? new Vector3(0.4f, 3f, 30f) : new Vector3(30f, 3f, 0.4f);
+            wall.Transform.Position = (w % 4) switch
+            {
+                0 => new Vector3(-edge, 1.5f, 0f),
+                1 => new Vector3(edge, 1.5f, 0f),
+                2 => new Vector3(0f, 1.5f, -edge),
+                _ => new Vector3(0f, 1.5f, edge),
+            };
+            wall.AddComponent<BoxCollider>().Size = w % 4 < 2 ? new Vector3(0.4f, 3f, length) : new Vector3(length, 3f, 0.4f);
         }
 
         var player = CharacterBuilder.BuildPlayer("Player", Vector3.Zero, Color.Blue, "Enemy_Nazi");
@@ -55,6 +63,9 @@ public class KitBench
         var motor = player.GetComponent<PlayerController>()!;
         motor.MaxHealth = 1e12f;
         motor.CurrentHealth = 1e12f;
+
+        // A training dummy: blows do not push him, so the crowd round him stays where it is.
+        motor.KnockbackDistance = 0f;
 
         var routes = new WaypointArea[10];
         for (var r = 0; r < routes.Length; r++)

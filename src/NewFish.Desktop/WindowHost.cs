@@ -67,7 +67,15 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        try
+        {
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");

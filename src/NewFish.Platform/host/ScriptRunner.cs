@@ -14,6 +14,7 @@ public sealed class ScriptRunner
     private readonly Action<string> screenshot;
     private int next;
     private double waitLeft;
+    private bool holdForFrame;
 
     public ScriptRunner(IEnumerable<string> scriptLines, Action<string> screenshot)
     {
@@ -30,6 +31,7 @@ public sealed class ScriptRunner
     /// <summary>Runs commands until the next wait; called before each frame with the frame's real delta.</summary>
     public void Tick(double realDelta)
     {
+        holdForFrame = false;
         if (waitLeft > 0)
         {
             waitLeft -= realDelta;
@@ -41,7 +43,7 @@ public sealed class ScriptRunner
             waitLeft = 0;
         }
 
-        while (next < lines.Count && waitLeft <= 0 && !QuitRequested)
+        while (next < lines.Count && waitLeft <= 0 && !QuitRequested && !holdForFrame)
         {
             var lineNo = next + 1;
             var line = lines[next++];
@@ -90,7 +92,10 @@ public sealed class ScriptRunner
                 });
                 break;
             case "screenshot" when rest.Length > 0:
+                // The picture is taken once the coming frame is drawn: later lines wait for it, so it shows
+                // everything before it and nothing after.
                 screenshot(rest);
+                holdForFrame = true;
                 break;
             case "log":
                 Log.Info($"script: {rest}");

@@ -4,6 +4,11 @@ namespace NewFish.Platform.Kit;
 /// A non-player character: patrols its waypoint area, notices characters through its sensor, chases and
 /// strikes them with its melee manager (with a cooldown), reacts to blows, shows a health bar, and dies once.
 /// </summary>
+/// <remarks>
+/// AI characters start before ordinary components of the same frame, so whatever a game does in its start
+/// hook (registering the character) is done before the level's other components look.
+/// </remarks>
+[ExecutionOrder(-50)]
 public sealed class AICharacter : KitCharacter
 {
     private const float LoseMargin = 2f;
@@ -169,8 +174,10 @@ public sealed class AICharacter : KitCharacter
         {
             var to = Mathx.Flat(target.Transform.Position - Transform.Position);
             var gap = to.Length() - Radius - target.Radius;
-            var reach = AttackDistance + (State == AIState.Attack ? 0.4f : 0f);
-            State = gap <= reach ? AIState.Attack : AIState.Chase;
+            // Close in to the attack distance; once striking, hold position while the blow still reaches.
+            var reach = MeleeManager?.CurrentRange ?? AttackDistance;
+            var hold = State == AIState.Attack ? MathF.Min(AttackDistance + 0.3f, reach - 0.05f) : AttackDistance;
+            State = gap <= MathF.Max(hold, AttackDistance) ? AIState.Attack : AIState.Chase;
             TurnTowards(to, TurnSpeed * dt);
             if (State == AIState.Chase && !busy)
             {

@@ -1,7 +1,7 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// The player's attack button (J, the left mouse button off the UI, gamepad X): starts an attack of the
+/// The player's attack button (J, the left mouse button off the UI, gamepad A): starts an attack of the
 /// player's melee manager, spending stamina.
 /// </summary>
 public sealed class MeleeCombatInput : Component
@@ -52,7 +52,7 @@ public sealed class MeleeCombatInput : Component
 
     private static bool AttackPressed()
     {
-        if (Input.GetKeyDown(Key.J) || Input.GetKeyDown(Key.GamepadX))
+        if (Input.GetKeyDown(Key.J) || Input.GetKeyDown(Key.GamepadA))
         {
             return true;
         }

@@ -2,7 +2,7 @@ namespace NewFish.Platform.Kit;
 
 /// <summary>
 /// The player: reads the movement joystick (or the keyboard and gamepad when there is none), Shift or
-/// gamepad A to sprint, C or gamepad B to toggle crouching, and moves relative to the camera.
+/// gamepad X to sprint, C or gamepad B to toggle crouching, and moves relative to the camera.
 /// </summary>
 public sealed class PlayerController : PlayerMotor
 {
@@ -59,7 +59,7 @@ public sealed class PlayerController : PlayerMotor
     private void ReadDevices()
     {
         MoveInput = MovementJoystick.Instance.Exists() ? MovementJoystick.Instance!.Axes : Input.MoveAxes;
-        SprintInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadA);
+        SprintInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadX);
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadB))
         {
             ToggleCrouch();

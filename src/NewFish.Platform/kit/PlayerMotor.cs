@@ -6,6 +6,8 @@ namespace NewFish.Platform.Kit;
 /// </summary>
 public abstract class PlayerMotor : KitCharacter
 {
+    private bool winded;
+
     /// <summary>Movement input, two axes in -1..1 (+Y forward).</summary>
     public Vector2 MoveInput { get; set; }
 
@@ -112,7 +114,13 @@ public abstract class PlayerMotor : KitCharacter
     {
         var input = MoveInput;
         var moving = input.LengthSquared() > 0.01f;
-        IsSprinting = SprintInput && moving && !IsCrouching && !StopMove && CurrentStamina > 0f;
+        // Running out of breath stops the sprint until a third of the stamina is back.
+        if (winded && CurrentStamina >= MaxStamina * 0.3f)
+        {
+            winded = false;
+        }
+
+        IsSprinting = SprintInput && moving && !IsCrouching && !StopMove && CurrentStamina > 0f && !winded;
 
         var speed = Math.Clamp(MathF.Abs(input.X) + MathF.Abs(input.Y), 0f, 1f);
         if (KitHooks.FreeMovementSpeed is { } hook)
@@ -138,6 +146,7 @@ public abstract class PlayerMotor : KitCharacter
         {
             ReduceStamina(SprintStamina * deltaTime);
             StaminaRecoveryDelay = MathF.Max(StaminaRecoveryDelay, 0.25f);
+            winded = CurrentStamina <= 0f;
         }
 
         var pace = IsCrouching ? MathF.Min(speed, 1f) * CrouchSpeed : PaceFor(speed);

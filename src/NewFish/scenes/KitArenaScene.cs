@@ -48,7 +48,7 @@ public static class KitArenaScene
         var canvas = new GameObject("Arena HUD");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
         CharacterBuilder.BuildJoystick(canvas.Transform);
-        var status = HudLabel(canvas.Transform, "Arena Status", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 40f), 26f);
+        var status = HudLabel(canvas.Transform, "Arena Status", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(1200f, 40f), 24f);
         HudLabel(canvas.Transform, "Arena Help", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 30f), 20f).Text =
             "WASD move  Shift sprint  C crouch  J / click attack  Tab lock-on  Q/E next target  right-drag look  R restart";
 

@@ -47,15 +47,23 @@ public static class ExecutableRun
     }
 
     /// <summary>
-    /// Runs a command under xvfb-run (1280x720, software OpenGL). xvfb-run -a can lose the race for a free
-    /// display number to another run starting at the same moment; then it is tried again.
+    /// Runs a command under xvfb-run (1280x720, software OpenGL) on a display number of its own. xvfb-run -a
+    /// hands the same first free number to runs that start together (other test processes on the machine),
+    /// and a run can then end up on a server that another one shuts down; a random free number avoids that,
+    /// and a server that still fails to start is tried again.
     /// </summary>
     public static RunResult UnderXvfb(IEnumerable<string> command, string dataDir, TimeSpan timeout)
     {
         var env = new Dictionary<string, string> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
         for (var attempt = 1; ; attempt++)
         {
-            var run = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", .. command], dataDir, timeout, env);
+            var display = FreeDisplayNumber();
+            var run = Run(
+                "xvfb-run",
+                ["-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", .. command],
+                dataDir,
+                timeout,
+                env);
             if (attempt >= 4 || !run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
             {
                 return run;
@@ -95,6 +103,18 @@ public static class ExecutableRun
 
         p.WaitForExit();
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result, dataDir);
+    }
+
+    private static int FreeDisplayNumber()
+    {
+        while (true)
+        {
+            var n = Random.Shared.Next(300, 30000);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                return n;
+            }
+        }
     }
 
     public static string WriteScript(string dataDir, string script)

@@ -27,6 +27,19 @@ public sealed class AICharacterTests : EngineTest
     }
 
     [Fact]
+    public void Guard_follows_a_knocked_back_target_and_keeps_striking()
+    {
+        var player = KitFixture.Player(Vector3.Zero);
+        var guard = KitFixture.Guard(new Vector3(0, 0, 3));
+        var hits = 0;
+        player.OnReceiveDamage += _ => hits++;
+
+        Seconds(6f);
+        Assert.True(hits >= 3, $"only {hits} blows landed in 6 s");
+        Assert.Equal(player.MaxHealth - (hits * guard.MeleeManager!.CurrentDamage), player.CurrentHealth);
+    }
+
+    [Fact]
     public void Guard_outside_detection_distance_keeps_patrolling()
     {
         var player = KitFixture.Player(Vector3.Zero);

@@ -66,6 +66,32 @@ public sealed class KitHookTests : EngineTest
         Assert.Equal(["start state=Patrol health=40", "death Guard dead=True"], calls);
     }
 
+    private sealed class LooksAtRegistered : Component
+    {
+        public static readonly List<AICharacter> Registered = [];
+
+        public int SeenAtStart { get; private set; } = -1;
+
+        protected override void Start() => SeenAtStart = Registered.Count;
+    }
+
+    [Fact]
+    public void AI_characters_register_before_components_created_earlier_start()
+    {
+        LooksAtRegistered.Registered.Clear();
+        KitHooks.AIStart = LooksAtRegistered.Registered.Add;
+        LooksAtRegistered? looker = null;
+        GameLoop.Build(() =>
+        {
+            looker = new GameObject("Faction rule").AddComponent<LooksAtRegistered>();
+            CharacterBuilder.BuildAI("A", "Enemy_Nazi", Vector3.Zero, Color.Gray, "Player");
+            CharacterBuilder.BuildAI("B", "Enemy_Blacks", Vector3.One, Color.Gray, "Player");
+        });
+        Frames(1);
+
+        Assert.Equal(2, looker!.SeenAtStart);
+    }
+
     [Fact]
     public void Melee_damage_hook_follows_the_damage_and_the_hit_notification()
     {

@@ -91,6 +91,39 @@ public sealed class MeleeTests : EngineTest
     }
 
     [Fact]
+    public void Sprinting_spends_stamina_until_none_is_left_then_the_player_runs()
+    {
+        var player = KitFixture.Player(Vector3.Zero);
+        player.MaxStamina = 20f;
+        player.SprintStamina = 40f;
+        Frames(1);
+        player.MoveInput = new Vector2(0, 1);
+        player.SprintInput = true;
+
+        Frames(2);
+        Assert.True(player.IsSprinting);
+        Assert.Equal(1.5f, player.Speed, 3);
+
+        Seconds(0.6f);
+        Assert.Equal(0f, player.CurrentStamina);
+        Assert.False(player.IsSprinting);
+        Assert.Equal(1f, player.Speed, 3);
+        Assert.False(player.GetComponent<MeleeCombatInput>()!.TriggerAttack());
+
+        // Winded: no sprint again until a third of the stamina is back.
+        for (var i = 0; i < 120 && player.CurrentStamina <= 0f; i++)
+        {
+            Frames(1);
+        }
+
+        Frames(1);
+        Assert.InRange(player.CurrentStamina, 0.1f, 5.9f);
+        Assert.False(player.IsSprinting);
+        Seconds(0.2f);
+        Assert.True(player.IsSprinting);
+    }
+
+    [Fact]
     public void Weapon_sets_damage_and_stamina_and_a_destroyed_weapon_leaves_the_hand_empty()
     {
         var player = KitFixture.Player(Vector3.Zero, "Enemy_Nazi");

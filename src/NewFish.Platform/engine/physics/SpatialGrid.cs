@@ -3,7 +3,7 @@ namespace NewFish.Platform.Engine;
 /// <summary>
 /// A uniform grid of cubic cells hashed by their integer coordinates. A collider sits in every cell its
 /// bounds touch; one spanning too many cells goes to a short list that every query scans instead.
-/// Cell lists are kept when they empty, so a warm grid stops allocating.
+/// Lists of cells that empty are kept on a spare stack, so a warm grid stops allocating.
 /// </summary>
 internal sealed class SpatialGrid(float cellSize)
 {
@@ -17,6 +17,9 @@ internal sealed class SpatialGrid(float cellSize)
     private static int stamp;
 
     public int Count { get; private set; }
+
+    /// <summary>Cells that hold a list at the moment.</summary>
+    internal int CellsHeld => cells.Count;
 
     public void Insert(Collider c, in Bounds b)
     {
@@ -89,16 +92,27 @@ internal sealed class SpatialGrid(float cellSize)
         return min != c.GridMin || max != c.GridMax;
     }
 
-    /// <summary>Empties the grid; cell lists go back to a spare stack, so refilling it allocates nothing.</summary>
+    /// <summary>
+    /// Empties the grid. A cell that was filled since the last clear keeps its list, so a crowd standing in it
+    /// finds the room it had; a cell that stayed empty gives its list back to the spare stack, so the grid holds
+    /// the cells colliders are in, not every cell they ever crossed.
+    /// </summary>
     public void Clear()
     {
         foreach (var pair in cells)
         {
-            pair.Value.Clear();
-            spareLists.Push(pair.Value);
+            var list = pair.Value;
+            if (list.Count == 0)
+            {
+                cells.Remove(pair.Key);
+                spareLists.Push(list);
+            }
+            else
+            {
+                list.Clear();
+            }
         }
 
-        cells.Clear();
         oversize.Clear();
         Count = 0;
     }
