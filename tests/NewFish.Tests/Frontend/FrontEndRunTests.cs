@@ -135,7 +135,7 @@ public sealed class FrontEndRunTests : IDisposable
             quit
             """, "--ads", ads);
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
         using (var prefs = PreferenceStore.Open(run.PrefsFile))
@@ -155,7 +155,7 @@ public sealed class FrontEndRunTests : IDisposable
         var settings = Path.Combine(dir, "settings.png");
         var again = ExecutableRun.Windowed(data, $"wait 10\nclick SettingsButton\nwait 0.5\nscreenshot {settings}\nwait 0.5\nquit\n", "--ads", ads);
 
-        Assert.Equal(0, again.ExitCode);
+        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Stderr}\n{again.Log}");
         var dialog = PngPixels.Read(settings);
         var filled = dialog.At(760, 250);
         var bare = dialog.At(830, 250);
