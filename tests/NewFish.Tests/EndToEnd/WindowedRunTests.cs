@@ -69,16 +69,20 @@ public sealed class WindowedRunTests : IDisposable
             return;
         }
 
-        var script = ExecutableRun.WriteScript(dir, "wait 3.5\nquit\n");
+        // The pointer moves once the game is drawing (its log says the window is open): a press and release
+        // that both arrive before a frame polls the mouse are never seen, so each button is held a while.
+        // The script's time starts with the first frame and runs no faster than real time.
+        var script = ExecutableRun.WriteScript(dir, "wait 4\nquit\n");
         var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+        var log = Path.Combine(dir, "newfish.log");
         var shell = $$"""
             dotnet "{{dll}}" --data-dir "{{dir}}" --scene Demo --script "{{script}}" &
-            for i in $(seq 50); do w=$(xdotool search --name "New Fish" | head -1); [ -n "$w" ] && break; sleep 0.1; done
-            sleep 1
+            for i in $(seq 600); do grep -q "Window 1280x720 open" "{{log}}" 2>/dev/null && break; sleep 0.05; done
+            w=$(xdotool search --name "New Fish" | head -1)
             xdotool mousemove --window "$w" 640 640; sleep 0.3
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+            xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
             xdotool mousemove --window "$w" 100 400; sleep 0.2
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+            xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
             wait
             """;
         var run = ExecutableRun.UnderXvfb(["sh", "-c", shell], dir, TimeSpan.FromMinutes(2));
