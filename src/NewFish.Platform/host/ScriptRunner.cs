@@ -29,7 +29,7 @@ public sealed class ScriptRunner
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// Runs commands until the next wait; called before each frame with the frame's real delta. After a
+    /// Runs commands until the next wait; called before each game frame with its delta. After a
     /// screenshot nothing more runs until <see cref="FrameShown"/>.
     /// </summary>
     public void Tick(double realDelta)
