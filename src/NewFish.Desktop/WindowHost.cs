@@ -124,6 +124,7 @@ internal sealed class WindowHost : IDisposable
 
             Draw();
             TakeShots();
+            host.FrameShown();
             if (ending)
             {
                 break;

@@ -19,14 +19,16 @@ public static class GameLoop
 
     /// <summary>
     /// Feeds real elapsed time to the fixed-step loop: runs as many 1/60 s frames as fit, at most five,
-    /// dropping the rest after a stall. Returns the number of frames run.
+    /// dropping the rest after a stall. <paramref name="beforeFrame"/> runs before each of them.
+    /// Returns the number of frames run.
     /// </summary>
-    public static int Advance(double realElapsed)
+    public static int Advance(double realElapsed, Action? beforeFrame = null)
     {
         accumulator += Math.Max(0, realElapsed);
         var steps = 0;
         while (accumulator >= Time.FixedStep && steps < MaxStepsPerAdvance)
         {
+            beforeFrame?.Invoke();
             World.Frame(Time.FixedStep);
             accumulator -= Time.FixedStep;
             steps++;

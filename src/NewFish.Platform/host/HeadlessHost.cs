@@ -7,12 +7,14 @@ namespace NewFish.Platform.Host;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly Action tickScript;
     private ScriptRunner? script;
     private bool disposed;
 
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
+        tickScript = () => script?.Tick(Time.FixedStep);
     }
 
     public HostOptions Options { get; }
@@ -91,17 +93,18 @@ public sealed class HeadlessHost : IDisposable
     {
         script?.Tick(realDelta);
         GameLoop.Step(realDelta);
+        script?.FrameShown();
     }
 
     /// <summary>
-    /// One display frame of a real-time host: the script's commands due after <paramref name="realElapsed"/>
-    /// seconds, then as many fixed 1/60 s frames as that time holds. Returns the frames run.
+    /// One display frame of a real-time host: as many fixed 1/60 s frames as <paramref name="realElapsed"/>
+    /// seconds hold, each after the script's commands due then. The script's waits count the frames the game
+    /// ran, so time a stall drops is dropped for the script too. Returns the frames run.
     /// </summary>
-    public int Advance(double realElapsed)
-    {
-        script?.Tick(realElapsed);
-        return GameLoop.Advance(realElapsed);
-    }
+    public int Advance(double realElapsed) => GameLoop.Advance(realElapsed, script is null ? null : tickScript);
+
+    /// <summary>Tells the script the host has drawn the frame (and taken its screenshots).</summary>
+    public void FrameShown() => script?.FrameShown();
 
     /// <summary>True when a script was given and all of its commands have run.</summary>
     public bool ScriptFinished => script is { Finished: true };

@@ -5,8 +5,8 @@ namespace NewFish.Platform.Host;
 /// <summary>
 /// Plays a script of timed input, one command a line ('#' starts a comment):
 /// <c>wait SECONDS</c>, <c>key NAME down|up|tap</c>, <c>click OBJECTNAME</c>, <c>focus on|off</c>,
-/// <c>screenshot PATH</c>, <c>log TEXT</c>, <c>quit</c>. Waits count real (host) seconds.
-/// A bad line is logged and skipped.
+/// <c>screenshot PATH</c>, <c>log TEXT</c>, <c>quit</c>. Waits count the seconds of the frames the host
+/// runs (1/60 s each, whatever the time scale). A bad line is logged and skipped.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -28,10 +28,17 @@ public sealed class ScriptRunner
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Runs commands until the next wait; called before each frame with the frame's real delta.</summary>
+    /// <summary>
+    /// Runs commands until the next wait; called before each game frame with its delta. After a
+    /// screenshot nothing more runs until <see cref="FrameShown"/>.
+    /// </summary>
     public void Tick(double realDelta)
     {
-        holdForFrame = false;
+        if (holdForFrame)
+        {
+            return;
+        }
+
         if (waitLeft > 0)
         {
             waitLeft -= realDelta;
@@ -63,6 +70,9 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Called once the frame is drawn and its screenshots taken: the lines after a screenshot may run.</summary>
+    public void FrameShown() => holdForFrame = false;
+
     private void Run(string line, int lineNo)
     {
         var space = line.IndexOf(' ', StringComparison.Ordinal);
@@ -92,8 +102,8 @@ public sealed class ScriptRunner
                 });
                 break;
             case "screenshot" when rest.Length > 0:
-                // The picture is taken once the coming frame is drawn: later lines wait for it, so it shows
-                // everything before it and nothing after.
+                // The picture is taken once the coming frame is drawn: later lines wait for it (FrameShown),
+                // so it shows everything before it and nothing after.
                 screenshot(rest);
                 holdForFrame = true;
                 break;

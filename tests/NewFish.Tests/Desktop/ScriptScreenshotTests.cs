@@ -12,13 +12,19 @@ public sealed class ScriptScreenshotTests : EngineTest
         script.Tick(Time.FixedStep);
         Assert.Equal(["a.png"], shots);
         Assert.Contains(LogLines, l => l.Contains("script: before", StringComparison.Ordinal));
+
+        // More game frames before the display frame is drawn (a slow display frame runs several).
+        script.Tick(Time.FixedStep);
+        script.Tick(Time.FixedStep);
         Assert.DoesNotContain(LogLines, l => l.Contains("script: after", StringComparison.Ordinal));
 
+        script.FrameShown();
         script.Tick(Time.FixedStep);
         Assert.Equal(["a.png", "b.png"], shots);
         Assert.Contains(LogLines, l => l.Contains("script: after", StringComparison.Ordinal));
         Assert.False(script.QuitRequested);
 
+        script.FrameShown();
         script.Tick(Time.FixedStep);
         Assert.True(script.QuitRequested);
     }

@@ -69,16 +69,22 @@ public sealed class WindowedRunTests : IDisposable
             return;
         }
 
-        var script = ExecutableRun.WriteScript(dir, "wait 3.5\nquit\n");
+        // raylib reads the mouse once a display frame, so a press and release that both arrive before a frame
+        // polls are never seen. The script logs a beat every 0.1 s of game time; two beats are never in one
+        // display frame, so after two more beats a frame has polled the mouse since the last move or press.
+        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", 40)) + "quit\n");
         var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+        var log = Path.Combine(dir, "newfish.log");
         var shell = $$"""
+            beats() { cat "{{log}}" 2>/dev/null | grep -c "script: beat"; }
+            after_beats() { n=$(( $(beats) + $1 )); for i in $(seq 500); do [ "$(beats)" -ge $n ] && return; sleep 0.02; done; }
             dotnet "{{dll}}" --data-dir "{{dir}}" --scene Demo --script "{{script}}" &
-            for i in $(seq 50); do w=$(xdotool search --name "New Fish" | head -1); [ -n "$w" ] && break; sleep 0.1; done
-            sleep 1
-            xdotool mousemove --window "$w" 640 640; sleep 0.3
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
-            xdotool mousemove --window "$w" 100 400; sleep 0.2
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+            after_beats 1
+            w=$(xdotool search --name "New Fish" | head -1)
+            xdotool mousemove --window "$w" 640 640; after_beats 2
+            xdotool mousedown 1; after_beats 2; xdotool mouseup 1; after_beats 2
+            xdotool mousemove --window "$w" 100 400; after_beats 2
+            xdotool mousedown 1; after_beats 2; xdotool mouseup 1
             wait
             """;
         var run = ExecutableRun.UnderXvfb(["sh", "-c", shell], dir, TimeSpan.FromMinutes(2));

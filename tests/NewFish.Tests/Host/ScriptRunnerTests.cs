@@ -65,6 +65,29 @@ public sealed class ScriptRunnerTests : EngineTest
         Assert.Contains("script: half", LogLines);
     }
 
+    [Fact]
+    public void In_a_real_time_host_waits_count_the_frames_the_game_ran_not_the_time_a_stall_dropped()
+    {
+        var file = Path.Combine(DataDir, "stall.script");
+        File.WriteAllText(file, "wait 0.5\nlog half\nquit\n");
+        using var host = new HeadlessHost(new HostOptions { DataDir = DataDir, ScriptFile = file });
+        host.Boot(static () => { });
+
+        // A two-second display frame (a slow machine) runs five game frames and drops the rest.
+        var frames = host.Advance(2.0);
+        Assert.Equal(5, frames);
+        Assert.DoesNotContain("script: half", LogLines);
+
+        while (!host.QuitRequested && frames < 100)
+        {
+            frames += host.Advance(Time.FixedStep);
+            host.FrameShown();
+        }
+
+        Assert.Contains("script: half", LogLines);
+        Assert.InRange(frames, 30, 32);
+    }
+
     [Theory]
     [InlineData("jump")]
     [InlineData("wait soon")]
