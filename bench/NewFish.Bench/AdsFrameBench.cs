@@ -13,27 +13,24 @@ namespace NewFish.Bench;
 [MemoryDiagnoser]
 public class AdsFrameBench
 {
-    private string dataDir = string.Empty;
+    private BenchEngine? engine;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset();
-        dataDir = Directory.CreateTempSubdirectory("newfish-bench-ads-").FullName;
-        DataFolder.Path = dataDir;
-        HostContext.Options = new HostOptions();
+        engine = new BenchEngine();
         SceneManager.Register(0, SceneCatalog.Splash, SplashServicesContent.Build);
         SceneManager.Register(1, SceneCatalog.Menu, static () => _ = new GameObject("Menu"));
         SceneManager.LoadScene(0);
-        Steps(600);
+        BenchEngine.Steps(600);
 
         // The start-up app-open ad is up by now; close it so the interstitial can come up.
         UiSystem.ClickNamed("AdClose");
-        Steps(60);
+        BenchEngine.Steps(60);
 
         var facade = CSUtility.Instance!;
         facade.initAdsSDKs();
-        Steps(120);
+        BenchEngine.Steps(120);
         facade.adTimerInter = -1;
         facade.ShowBanner(AdSize.Standard, AdPosition.Top, false);
         facade.showBigBanner(AdPosition.BottomRight);
@@ -43,24 +40,12 @@ public class AdsFrameBench
         }
 
         // Past the overlay's countdown, so its label is settled.
-        Steps(300);
+        BenchEngine.Steps(300);
     }
 
     [Benchmark]
     public void Frame() => GameLoop.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Directory.Delete(dataDir, recursive: true);
-    }
-
-    private static void Steps(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            GameLoop.Step();
-        }
-    }
+    public void Cleanup() => engine?.Dispose();
 }

@@ -7,23 +7,17 @@ namespace NewFish.Bench;
 [MemoryDiagnoser]
 public class MenuFrameBench
 {
-    private string dataDir = string.Empty;
+    private BenchEngine? engine;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset();
-        dataDir = Directory.CreateTempSubdirectory("newfish-bench-").FullName;
-        DataFolder.Path = dataDir;
-        HostContext.Options = new HostOptions();
+        engine = new BenchEngine();
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.Menu);
 
         // Past the loading screen, then onto the level list.
-        for (var i = 0; i < 240; i++)
-        {
-            GameLoop.Step();
-        }
+        BenchEngine.Steps(240);
 
         NewFish.Platform.UI.UiSystem.ClickNamed("PlayButton");
         GameLoop.Step();
@@ -33,9 +27,5 @@ public class MenuFrameBench
     public void Frame() => GameLoop.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Directory.Delete(dataDir, recursive: true);
-    }
+    public void Cleanup() => engine?.Dispose();
 }

@@ -7,31 +7,21 @@ namespace NewFish.Bench;
 [MemoryDiagnoser]
 public class ServicesFrameBench
 {
-    private string dataDir = string.Empty;
+    private BenchEngine? engine;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset();
-        dataDir = Directory.CreateTempSubdirectory("newfish-bench-").FullName;
-        DataFolder.Path = dataDir;
-        HostContext.Options = new HostOptions();
+        engine = new BenchEngine();
         GameLoop.Build(SplashServicesContent.Build);
 
         // Consent, remote configuration and the advertising start all finish well within ten seconds.
-        for (var i = 0; i < 600; i++)
-        {
-            GameLoop.Step();
-        }
+        BenchEngine.Steps(600);
     }
 
     [Benchmark]
     public void Frame() => GameLoop.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Directory.Delete(dataDir, recursive: true);
-    }
+    public void Cleanup() => engine?.Dispose();
 }
