@@ -138,27 +138,12 @@ public static class UiSystem
 
     private static bool IsOnScreenCanvas(GameObject go) => go.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
 
-    private static T? FindUp<T>(Graphic g)
-        where T : Component
-    {
-        for (var t = g.Transform; t is not null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<T>();
-            if (c is not null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
     internal static void Tick()
     {
         var point = PointerReference;
         var down = Input.GetKey(Key.MouseLeft);
         var top = HitTest(point);
-        var overButton = top is null ? null : FindUp<Button>(top);
+        var overButton = top is null ? null : top.GetComponentInParent<Button>();
 
         if (!ReferenceEquals(hovered, overButton))
         {
@@ -174,7 +159,7 @@ public static class UiSystem
             }
         }
 
-        if (Input.ScrollDelta != 0 && top is not null && FindUp<ScrollList>(top) is { } wheelList)
+        if (Input.ScrollDelta != 0 && top is not null && top.GetComponentInParent<ScrollList>() is { } wheelList)
         {
             wheelList.ScrollBy(-Input.ScrollDelta * 60f);
         }
@@ -182,7 +167,7 @@ public static class UiSystem
         if (down && !wasDown)
         {
             pressPoint = point;
-            var slider = top is null ? null : FindUp<Slider>(top);
+            var slider = top is null ? null : top.GetComponentInParent<Slider>();
             if (slider is { Interactable: true })
             {
                 dragSlider = slider;
@@ -196,7 +181,7 @@ public static class UiSystem
                     pressed.IsPressed = true;
                 }
 
-                pressScroll = top is null ? null : FindUp<ScrollList>(top);
+                pressScroll = top is null ? null : top.GetComponentInParent<ScrollList>();
                 pressScrollOffset = pressScroll?.Offset ?? 0;
             }
         }
