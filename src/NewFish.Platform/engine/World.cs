@@ -48,10 +48,6 @@ internal static class World
 
     public static Scene Survivors { get; private set; }
 
-    public static bool InFrame => inFrame;
-
-    public static int ComponentCount => All.Count + PendingAll.Count;
-
     public static Scene SceneForNewObjects() => buildingScene ?? ActiveScene;
 
     // ---- frame ----
