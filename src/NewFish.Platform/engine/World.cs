@@ -355,10 +355,7 @@ internal static class World
         }
 
         DestroyQueue.Clear();
-        if (All.Exists(static c => c.IsDestroyed))
-        {
-            All.RemoveAll(static c => c.IsDestroyed);
-        }
+        All.RemoveAll(static c => c.IsDestroyed);
     }
 
     public static void DestroyNow(EngineObject target)
