@@ -614,15 +614,13 @@ internal static class World
     public static T? FindComponent<T>(bool includeInactive)
         where T : Component
     {
-        foreach (var c in All)
-        {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
-            {
-                return t;
-            }
-        }
+        return FirstOf<T>(All, includeInactive) ?? FirstOf<T>(PendingAll, includeInactive);
+    }
 
-        foreach (var c in PendingAll)
+    private static T? FirstOf<T>(List<Component> list, bool includeInactive)
+        where T : Component
+    {
+        foreach (var c in list)
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
             {
