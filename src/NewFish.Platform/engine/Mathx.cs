@@ -21,6 +21,13 @@ public static class Mathx
     /// <summary>The vector with its Y set to zero.</summary>
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>The flat unit direction of a vector; +Z when it points straight up or down.</summary>
+    public static Vector3 FlatDirection(Vector3 v)
+    {
+        var f = Flat(v);
+        return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
+    }
+
     /// <summary>Unsigned angle between two directions in degrees.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {

@@ -181,14 +181,7 @@ public abstract class KitCharacter : Component
     }
 
     /// <summary>Flat forward direction of the body.</summary>
-    public Vector3 FlatForward
-    {
-        get
-        {
-            var f = Mathx.Flat(Transform.Forward);
-            return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
-        }
-    }
+    public Vector3 FlatForward => Mathx.FlatDirection(Transform.Forward);
 
     protected override void Awake()
     {

@@ -191,8 +191,7 @@ public sealed class LockOnControl : Component
     {
         var centre = Centre();
         var origin = centre?.Position ?? Transform.Position;
-        var view = Mathx.Flat(Transform.Forward);
-        view = view.LengthSquared() > 1e-8f ? Vector3.Normalize(view) : Vector3.UnitZ;
+        var view = Mathx.FlatDirection(Transform.Forward);
         var baseAngle = from is null ? 0f : SignedAngle(view, from.Position - origin);
         KitCharacter? best = null;
         var bestScore = float.MaxValue;

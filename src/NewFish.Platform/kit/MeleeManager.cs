@@ -85,8 +85,7 @@ public sealed class MeleeManager : Component
     public int PerformHit()
     {
         var origin = Transform.Position;
-        var forward = Mathx.Flat(Transform.Forward);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var forward = Mathx.FlatDirection(Transform.Forward);
         var reach = CurrentRange + (Owner?.Radius ?? 0.4f);
         var minDot = MathF.Cos(HitArc * 0.5f * Angles.Deg2Rad);
         var damage = CurrentDamage;
