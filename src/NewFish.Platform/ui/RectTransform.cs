@@ -45,17 +45,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var parentRect = ParentRect(out var parentScale);
-            var w = ((AnchorMax.X - AnchorMin.X) * parentRect.Width) + (SizeDelta.X * parentScale.X);
-            var h = ((AnchorMax.Y - AnchorMin.Y) * parentRect.Height) + (SizeDelta.Y * parentScale.Y);
-            var anchorX = parentRect.X + (float.Lerp(AnchorMin.X, AnchorMax.X, Pivot.X) * parentRect.Width);
-            var anchorY = parentRect.Y + (float.Lerp(AnchorMin.Y, AnchorMax.Y, Pivot.Y) * parentRect.Height);
-            var pivotX = anchorX + (AnchoredPosition.X * parentScale.X);
-            var pivotY = anchorY + (AnchoredPosition.Y * parentScale.Y);
-            var s = Transform.LocalScale;
-            w *= s.X;
-            h *= s.Y;
-            return new UiRect(pivotX - (Pivot.X * w), pivotY - (Pivot.Y * h), w, h);
+            Resolve(out var rect, out _);
+            return rect;
         }
     }
 
@@ -64,29 +55,39 @@ public sealed class RectTransform : Component
     {
         get
         {
-            ParentRect(out var parentScale);
-            var s = Transform.LocalScale;
-            return new Vector2(parentScale.X * s.X, parentScale.Y * s.Y);
+            Resolve(out _, out var scale);
+            return scale;
         }
     }
 
-    private UiRect ParentRect(out Vector2 parentScale)
+    /// <summary>Rectangle and accumulated scale together, so each UI ancestor is resolved once.</summary>
+    private void Resolve(out UiRect rect, out Vector2 scale)
     {
-        var parent = Transform.Parent;
-        var parentRt = parent?.GameObject.GetComponent<RectTransform>();
+        UiRect parentRect;
+        Vector2 parentScale;
+        var parentRt = Transform.Parent?.GameObject.GetComponent<RectTransform>();
         if (parentRt is null)
         {
             parentScale = Vector2.One;
-            var canvas = GameObject.GetComponentInParent<Canvas>();
-            if (canvas is { Mode: CanvasMode.World })
-            {
-                return new UiRect(0, 0, 0, 0);
-            }
-
-            return Canvas.ScreenRect;
+            parentRect = GameObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.World }
+                ? new UiRect(0, 0, 0, 0)
+                : Canvas.ScreenRect;
+        }
+        else
+        {
+            parentRt.Resolve(out parentRect, out parentScale);
         }
 
-        parentScale = parentRt.CumulativeScale;
-        return parentRt.WorldRect;
+        var w = ((AnchorMax.X - AnchorMin.X) * parentRect.Width) + (SizeDelta.X * parentScale.X);
+        var h = ((AnchorMax.Y - AnchorMin.Y) * parentRect.Height) + (SizeDelta.Y * parentScale.Y);
+        var anchorX = parentRect.X + (float.Lerp(AnchorMin.X, AnchorMax.X, Pivot.X) * parentRect.Width);
+        var anchorY = parentRect.Y + (float.Lerp(AnchorMin.Y, AnchorMax.Y, Pivot.Y) * parentRect.Height);
+        var pivotX = anchorX + (AnchoredPosition.X * parentScale.X);
+        var pivotY = anchorY + (AnchoredPosition.Y * parentScale.Y);
+        var s = Transform.LocalScale;
+        w *= s.X;
+        h *= s.Y;
+        rect = new UiRect(pivotX - (Pivot.X * w), pivotY - (Pivot.Y * h), w, h);
+        scale = new Vector2(parentScale.X * s.X, parentScale.Y * s.Y);
     }
 }
