@@ -25,9 +25,6 @@ internal sealed unsafe class TextLayout : IDisposable
 
     public int LineCount => lineStarts.Count;
 
-    /// <summary>Width of the widest line in reference units.</summary>
-    public float Width { get; private set; }
-
     public bool Fits(string text, float size, float maxWidth) =>
         size == Size && MathF.Abs(maxWidth - MaxWidth) < 0.01f && string.Equals(text, Text, StringComparison.Ordinal);
 
@@ -43,7 +40,6 @@ internal sealed unsafe class TextLayout : IDisposable
         MaxWidth = maxWidth;
         lineStarts.Clear();
         lineWidths.Clear();
-        Width = 0;
         var len = Encoding.UTF8.GetByteCount(text);
         Reserve(len + 1);
         Encoding.UTF8.GetBytes(text, new Span<byte>(buffer, len));
@@ -109,7 +105,6 @@ internal sealed unsafe class TextLayout : IDisposable
     {
         lineStarts.Add(start);
         lineWidths.Add(width);
-        Width = MathF.Max(Width, width);
     }
 
     private void Reserve(int bytes)
