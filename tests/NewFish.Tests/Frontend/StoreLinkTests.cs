@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Services.Core;
 
 namespace NewFish.Tests.Frontend;
 
@@ -44,6 +45,16 @@ public sealed class StoreLinkTests : FrontendTest
         Click("MoreAppsButton");
 
         Assert.Equal([listing, developerPage], Links.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Theory]
+    [InlineData("https://shop.test/base/", "com.other game", "https://shop.test/base/store/apps/details?id=com.other%20game")]
+    [InlineData("javascript:alert(1)", "com.other", "")]
+    public void A_cross_promotion_links_to_its_app_on_the_same_store(string store, string package, string expected)
+    {
+        UseSettings((StoreLinks.StoreAddressKey, store));
+
+        Assert.Equal(expected, new CPTexture { appPackage = package }.getLink());
     }
 
     [Theory]
