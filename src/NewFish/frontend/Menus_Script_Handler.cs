@@ -132,7 +132,7 @@ public sealed class Menus_Script_Handler : Component
         // The reward can arrive after the menu has gone (a scene change under the ad): the unlock is still owed.
         if (!this.Exists())
         {
-            Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+            UnlockNextLevel();
             return;
         }
 
@@ -141,9 +141,11 @@ public sealed class Menus_Script_Handler : Component
 
     public void watchVid_Shown()
     {
-        Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+        UnlockNextLevel();
         level_selection_initaliztion();
     }
+
+    private static void UnlockNextLevel() => Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
 
     public void level_selection_initaliztion()
     {
