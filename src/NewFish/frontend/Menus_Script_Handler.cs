@@ -30,6 +30,8 @@ public sealed class Menus_Script_Handler : Component
     public GameObject[] level = [];
     public int playerPrefUnlockValue;
     public bool inLevelSelection;
+
+    /// <summary>Kept for the scene to set; nothing reads it yet, as the loading screen shows one fixed hint a visit.</summary>
     public bool enableHints_loadingScreen = true;
     public Slider? volumeSilder_ref;
     public Slider? musicSilder_ref;
@@ -184,9 +186,6 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-
-        // The loading screen shows one hint a visit until a hint rotation exists to follow
-        // enableHints_loadingScreen.
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");
