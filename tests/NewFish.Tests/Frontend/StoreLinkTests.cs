@@ -5,17 +5,6 @@ namespace NewFish.Tests.Frontend;
 
 public sealed class StoreLinkTests : FrontendTest
 {
-    private static void UseSettings(params (string Key, string Value)[] settings)
-    {
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (k, v) in settings)
-        {
-            d[k] = v;
-        }
-
-        HostContext.Options = new HostOptions { Settings = d };
-    }
-
     [Fact]
     public void The_three_buttons_open_the_default_pages()
     {
