@@ -176,10 +176,12 @@ public static class KitArenaScene
                 return;
             }
 
+            // Indexed, not foreach: the list is typed as an interface, whose enumerator would be a new object every frame.
             var standing = 0;
-            foreach (var c in KitCharacter.All)
+            var all = KitCharacter.All;
+            for (var i = 0; i < all.Count; i++)
             {
-                if (c is AICharacter { IsDead: false })
+                if (all[i] is AICharacter { IsDead: false })
                 {
                     standing++;
                 }
