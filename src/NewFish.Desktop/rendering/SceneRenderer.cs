@@ -52,18 +52,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool Lit => basic is not null;
 
-    public int StaticRebuilds => batch.Rebuilds;
-
-    /// <summary>Draw calls of the last frame (merged parts plus moving meshes).</summary>
-    public int DrawCalls { get; private set; }
-
     public void Draw(int width, int height)
     {
         var cam = EngineCamera.Main;
         DrawSky(width, height, cam is not null);
         if (cam is null)
         {
-            DrawCalls = 0;
             return;
         }
 
@@ -84,7 +78,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
         lit?.SetFrame(lighting);
-        DrawCalls = 0;
         var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
         var parts = batch.Parts;
         for (var i = 0; i < parts.Count; i++)
@@ -97,7 +90,6 @@ internal sealed class SceneRenderer : IDisposable
 
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
-            DrawCalls++;
         }
 
         var eye = cam.Transform.Position;
@@ -147,7 +139,6 @@ internal sealed class SceneRenderer : IDisposable
             var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
-            DrawCalls++;
         }
     }
 

@@ -25,10 +25,6 @@ internal sealed class StaticBatch : IDisposable
 
     public List<Part> Parts => parts;
 
-    public int MemberCount => members.Count;
-
-    public int Rebuilds { get; private set; }
-
     /// <summary>True when the static renderers seen this frame are exactly the batch's, looking the same.</summary>
     public bool Matches(List<MeshRenderer> seen)
     {
@@ -54,7 +50,6 @@ internal sealed class StaticBatch : IDisposable
     public void Rebuild(List<MeshRenderer> statics)
     {
         Release();
-        Rebuilds++;
         foreach (var r in statics)
         {
             var p = r.Transform.Position;

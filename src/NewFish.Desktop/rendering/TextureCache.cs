@@ -14,8 +14,6 @@ internal sealed class TextureCache : IDisposable
     private readonly List<EngineTexture> scratch = new();
     private int frame;
 
-    public int Count => entries.Count;
-
     public void BeginFrame() => frame++;
 
     public Raylib_cs.Texture2D Get(EngineTexture texture)

@@ -31,9 +31,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         this.textures = textures;
     }
 
-    /// <summary>Labels drawn since the last scene change (their text buffers are cached).</summary>
-    public int CachedLayouts => layouts.Count;
-
     /// <summary>Letter spacing for a font size in pixels.</summary>
     public static float Spacing(float size) => size / 32f;
 

@@ -20,10 +20,7 @@ public sealed class AudioSource : Component
         set
         {
             volume = Mathx.Clamp01(value);
-            if (playing)
-            {
-                AudioSystem.Backend.SetVolume(this, EffectiveVolume);
-            }
+            RefreshVolume();
         }
     }
 
@@ -33,10 +30,7 @@ public sealed class AudioSource : Component
         set
         {
             mute = value;
-            if (playing)
-            {
-                AudioSystem.Backend.SetVolume(this, EffectiveVolume);
-            }
+            RefreshVolume();
         }
     }
 

@@ -78,7 +78,7 @@ public abstract class Component : EngineObject
     /// <summary>A repeating call every <paramref name="repeatRate"/> scaled seconds after the first delay.</summary>
     public void InvokeRepeating(Action action, float delay, float repeatRate) => Timers.Schedule(this, action, delay, repeatRate);
 
-    public void CancelInvoke() => Timers.CancelAll(this);
+    public void CancelInvoke() => Timers.Cancel(this);
 
     public void CancelInvoke(Action action) => Timers.Cancel(this, action);
 

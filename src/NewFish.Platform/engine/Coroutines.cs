@@ -9,8 +9,6 @@ internal static class Coroutines
     private static readonly List<Coroutine> Added = new(16);
     private static bool ticking;
 
-    public static int Count => Active.Count + Added.Count;
-
     public static Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
@@ -32,15 +30,13 @@ internal static class Coroutines
 
     public static void StopAll(Component owner)
     {
-        foreach (var co in Active)
-        {
-            if (ReferenceEquals(co.Owner, owner))
-            {
-                co.Stop();
-            }
-        }
+        StopAll(Active, owner);
+        StopAll(Added, owner);
+    }
 
-        foreach (var co in Added)
+    private static void StopAll(List<Coroutine> list, Component owner)
+    {
+        foreach (var co in list)
         {
             if (ReferenceEquals(co.Owner, owner))
             {

@@ -14,55 +14,29 @@ internal static class Timers
         (ticking ? Added : Entries).Add(e);
     }
 
-    public static void Cancel(Component owner, Action action)
+    /// <summary>Cancels the owner's calls of this action, or all of its calls when none is given.</summary>
+    public static void Cancel(Component owner, Action? action = null)
     {
-        foreach (var e in Entries)
-        {
-            if (ReferenceEquals(e.Owner, owner) && e.Action.Equals(action))
-            {
-                e.Cancelled = true;
-            }
-        }
+        Cancel(Entries, owner, action);
+        Cancel(Added, owner, action);
+    }
 
-        foreach (var e in Added)
+    public static bool Has(Component owner) => Has(Entries, owner) || Has(Added, owner);
+
+    private static void Cancel(List<Entry> list, Component owner, Action? action)
+    {
+        foreach (var e in list)
         {
-            if (ReferenceEquals(e.Owner, owner) && e.Action.Equals(action))
+            if (ReferenceEquals(e.Owner, owner) && (action is null || e.Action.Equals(action)))
             {
                 e.Cancelled = true;
             }
         }
     }
 
-    public static void CancelAll(Component owner)
+    private static bool Has(List<Entry> list, Component owner)
     {
-        foreach (var e in Entries)
-        {
-            if (ReferenceEquals(e.Owner, owner))
-            {
-                e.Cancelled = true;
-            }
-        }
-
-        foreach (var e in Added)
-        {
-            if (ReferenceEquals(e.Owner, owner))
-            {
-                e.Cancelled = true;
-            }
-        }
-    }
-
-    public static bool Has(Component owner)
-    {
-        foreach (var e in Entries)
-        {
-            if (!e.Cancelled && ReferenceEquals(e.Owner, owner))
-            {
-                return true;
-            }
-        }
-
-        foreach (var e in Added)
+        foreach (var e in list)
         {
             if (!e.Cancelled && ReferenceEquals(e.Owner, owner))
             {

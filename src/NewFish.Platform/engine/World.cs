@@ -48,10 +48,6 @@ internal static class World
 
     public static Scene Survivors { get; private set; }
 
-    public static bool InFrame => inFrame;
-
-    public static int ComponentCount => All.Count + PendingAll.Count;
-
     public static Scene SceneForNewObjects() => buildingScene ?? ActiveScene;
 
     // ---- frame ----
@@ -359,10 +355,7 @@ internal static class World
         }
 
         DestroyQueue.Clear();
-        if (All.Exists(static c => c.IsDestroyed))
-        {
-            All.RemoveAll(static c => c.IsDestroyed);
-        }
+        All.RemoveAll(static c => c.IsDestroyed);
     }
 
     public static void DestroyNow(EngineObject target)
@@ -621,15 +614,13 @@ internal static class World
     public static T? FindComponent<T>(bool includeInactive)
         where T : Component
     {
-        foreach (var c in All)
-        {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
-            {
-                return t;
-            }
-        }
+        return FirstOf<T>(All, includeInactive) ?? FirstOf<T>(PendingAll, includeInactive);
+    }
 
-        foreach (var c in PendingAll)
+    private static T? FirstOf<T>(List<Component> list, bool includeInactive)
+        where T : Component
+    {
+        foreach (var c in list)
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
             {

@@ -49,11 +49,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Log.AddSink(new FileLogSink(DataFolder.File("newfish.log")));
         }
-        catch (IOException ex)
-        {
-            Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
         }

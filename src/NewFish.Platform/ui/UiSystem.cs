@@ -1,7 +1,7 @@
 namespace NewFish.Platform.UI;
 
 /// <summary>
-/// Screen canvases in drawing order, hit testing (the top-most active raycast target wins) and the
+/// Canvases in drawing order, hit testing (the top-most active raycast target wins) and the
 /// pointer: hover, press, click on release over the same button, slider and scroll-list drags.
 /// </summary>
 public static class UiSystem
@@ -16,6 +16,7 @@ public static class UiSystem
     private static float pressScrollOffset;
     private static bool wasDown;
 
+    /// <summary>Every enabled canvas, world ones too; in drawing order after <see cref="SortCanvases"/>.</summary>
     public static IReadOnlyList<Canvas> ScreenCanvases => Canvases;
 
     /// <summary>The pointer in reference units.</summary>
@@ -31,7 +32,7 @@ public static class UiSystem
 
     internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
 
-    /// <summary>Canvases sorted by order (stable), screen ones only, as they draw.</summary>
+    /// <summary>Sorts the canvases by order (stable), as they draw.</summary>
     public static void SortCanvases()
     {
         // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
@@ -46,54 +47,6 @@ public static class UiSystem
             }
 
             Canvases[j + 1] = c;
-        }
-    }
-
-    /// <summary>Every visible graphic of the screen canvases in drawing order (first drawn first).</summary>
-    public static void CollectDrawList(List<Graphic> into)
-    {
-        ArgumentNullException.ThrowIfNull(into);
-        into.Clear();
-        SortCanvases();
-        foreach (var canvas in Canvases)
-        {
-            if (canvas.Mode == CanvasMode.Screen && canvas.IsActiveAndEnabled)
-            {
-                Collect(canvas.Transform, into);
-            }
-        }
-    }
-
-    /// <summary>The graphics of one canvas (for world canvases) in drawing order.</summary>
-    public static void CollectCanvas(Canvas canvas, List<Graphic> into)
-    {
-        ArgumentNullException.ThrowIfNull(canvas);
-        ArgumentNullException.ThrowIfNull(into);
-        into.Clear();
-        Collect(canvas.Transform, into);
-    }
-
-    private static void Collect(Transform t, List<Graphic> into)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
-        {
-            return;
-        }
-
-        var comps = go.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed)
-            {
-                into.Add(g);
-            }
-        }
-
-        var children = t.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], into);
         }
     }
 
@@ -185,27 +138,12 @@ public static class UiSystem
 
     private static bool IsOnScreenCanvas(GameObject go) => go.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
 
-    private static T? FindUp<T>(Graphic g)
-        where T : Component
-    {
-        for (var t = g.Transform; t is not null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<T>();
-            if (c is not null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
     internal static void Tick()
     {
         var point = PointerReference;
         var down = Input.GetKey(Key.MouseLeft);
         var top = HitTest(point);
-        var overButton = top is null ? null : FindUp<Button>(top);
+        var overButton = top is null ? null : top.GetComponentInParent<Button>();
 
         if (!ReferenceEquals(hovered, overButton))
         {
@@ -221,7 +159,7 @@ public static class UiSystem
             }
         }
 
-        if (Input.ScrollDelta != 0 && top is not null && FindUp<ScrollList>(top) is { } wheelList)
+        if (Input.ScrollDelta != 0 && top is not null && top.GetComponentInParent<ScrollList>() is { } wheelList)
         {
             wheelList.ScrollBy(-Input.ScrollDelta * 60f);
         }
@@ -229,7 +167,7 @@ public static class UiSystem
         if (down && !wasDown)
         {
             pressPoint = point;
-            var slider = top is null ? null : FindUp<Slider>(top);
+            var slider = top is null ? null : top.GetComponentInParent<Slider>();
             if (slider is { Interactable: true })
             {
                 dragSlider = slider;
@@ -243,7 +181,7 @@ public static class UiSystem
                     pressed.IsPressed = true;
                 }
 
-                pressScroll = top is null ? null : FindUp<ScrollList>(top);
+                pressScroll = top is null ? null : top.GetComponentInParent<ScrollList>();
                 pressScrollOffset = pressScroll?.Offset ?? 0;
             }
         }

@@ -40,7 +40,6 @@ public abstract class Collider : Component
     internal bool Registered;
     internal bool Moving;
     internal int ListIndex = -1;
-    internal int BodyVersionSeen = -1;
     internal long TransformStamp;
     internal bool ShapeDirty;
 

@@ -138,7 +138,6 @@ public static class Physics
 
         c.Registered = true;
         c.Moving = FollowsBody(c);
-        c.BodyVersionSeen = bodyVersion;
         Add(c);
     }
 
@@ -237,7 +236,6 @@ public static class Physics
         {
             var c = StepScratch[i];
             var moving = FollowsBody(c);
-            c.BodyVersionSeen = bodyVersion;
             if (moving != c.Moving)
             {
                 Remove(c);
