@@ -1,4 +1,4 @@
-using NewFish.Frontend;
+using NewFish.Platform.Device;
 
 namespace NewFish.Services.Core;
 
@@ -12,5 +12,5 @@ public sealed class CPTexture
     public string id = string.Empty;
 
     /// <summary>The store listing page of the promoted app; empty (with one line) when the store address is not http(s).</summary>
-    public string getLink() => StoreLinks.StorePage(StoreLinks.ListingPath, appPackage) ?? string.Empty;
+    public string getLink() => StorePages.Page(StorePages.ListingPath, appPackage) ?? string.Empty;
 }
