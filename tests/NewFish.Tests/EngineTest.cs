@@ -25,6 +25,18 @@ public abstract class EngineTest : IDisposable
 
     protected static void Seconds(float s) => Frames((int)MathF.Ceiling(s / Time.FixedStep));
 
+    /// <summary>Host settings (--set) for this test, in place of any set before; the other host options stay.</summary>
+    protected static void UseSettings(params (string Key, string Value)[] settings)
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in settings)
+        {
+            d[k] = v;
+        }
+
+        HostContext.Options = HostContext.Options with { Settings = d };
+    }
+
     public void Dispose()
     {
         GameLoop.Reset();

@@ -30,6 +30,8 @@ public sealed class Menus_Script_Handler : Component
     public GameObject[] level = [];
     public int playerPrefUnlockValue;
     public bool inLevelSelection;
+
+    /// <summary>Kept for the scene to set; nothing reads it yet, as the loading screen shows one fixed hint a visit.</summary>
     public bool enableHints_loadingScreen = true;
     public Slider? volumeSilder_ref;
     public Slider? musicSilder_ref;
@@ -132,7 +134,7 @@ public sealed class Menus_Script_Handler : Component
         // The reward can arrive after the menu has gone (a scene change under the ad): the unlock is still owed.
         if (!this.Exists())
         {
-            Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+            UnlockNextLevel();
             return;
         }
 
@@ -141,9 +143,11 @@ public sealed class Menus_Script_Handler : Component
 
     public void watchVid_Shown()
     {
-        Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+        UnlockNextLevel();
         level_selection_initaliztion();
     }
+
+    private static void UnlockNextLevel() => Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
 
     public void level_selection_initaliztion()
     {
@@ -182,9 +186,6 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-
-        // The loading screen shows one hint a visit until a hint rotation exists to follow
-        // enableHints_loadingScreen.
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");

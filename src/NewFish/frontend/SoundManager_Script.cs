@@ -74,7 +74,7 @@ public sealed class SoundManager_Script : Component
         }
 
         AudioListener.Volume = volumeSilder!.Value;
-        Prefs.SetFloat("savedVolume", volumeSilder.Value);
+        Prefs.SetFloat(Menus_Script_Handler.SavedVolumeKey, volumeSilder.Value);
     }
 
     /// <summary>Bound to the music slider's change event.</summary>
@@ -90,7 +90,7 @@ public sealed class SoundManager_Script : Component
             music.Volume = musicSilder!.Value;
         }
 
-        Prefs.SetFloat("savedMusicVolume", musicSilder!.Value);
+        Prefs.SetFloat(Menus_Script_Handler.SavedMusicVolumeKey, musicSilder!.Value);
     }
 
     public void buttonSound_Play() => Channel(ButtonChannel)?.Play();

@@ -43,7 +43,7 @@ public static class KitArenaScene
         var cameraObject = CharacterBuilder.BuildFollowCamera("Main Camera", player.Transform, NaziTag, BlacksTag);
         player.GetComponent<PlayerController>()!.CameraTransform = cameraObject.Transform;
 
-        BuildPickup(new Vector3(3f, 0f, -4f));
+        BuildPickup(new Vector3(3f, 0f, -4f), player);
 
         var canvas = new GameObject("Arena HUD");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
@@ -85,7 +85,7 @@ public static class KitArenaScene
         return go;
     }
 
-    private static void BuildPickup(Vector3 position)
+    private static void BuildPickup(Vector3 position, GameObject player)
     {
         var pedestal = Solid("Weapon Pedestal", position + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.3f, 0.3f, 0.34f));
         pedestal.GetComponent<BoxCollider>()!.IsTrigger = true;
@@ -93,7 +93,9 @@ public static class KitArenaScene
         weapon.Transform.Parent!.Position = position + new Vector3(0f, 0.75f, -0.35f);
         var icon = pedestal.AddComponent<MinimapIcon>();
         icon.Color = Color.Yellow;
-        pedestal.AddComponent<ArenaPickup>().Weapon = weapon;
+        var pickup = pedestal.AddComponent<ArenaPickup>();
+        pickup.Weapon = weapon;
+        pickup.Player = player;
     }
 
     private static Label HudLabel(Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
@@ -112,16 +114,20 @@ public static class KitArenaScene
     {
         public MeleeWeapon? Weapon { get; set; }
 
+        /// <summary>The arena's player, handed over when the scene is built rather than searched for each frame.</summary>
+        public GameObject? Player { get; set; }
+
         /// <summary>Metres from the pedestal at which the player takes the weapon.</summary>
         public float Reach { get; set; } = 1.1f;
 
         protected override void Update()
         {
-            if (!Weapon.Exists() || GameObject.FindWithTag("Player") is not { } player)
+            if (!Weapon.Exists() || !Player.Exists())
             {
                 return;
             }
 
+            var player = Player!;
             var gap = Mathx.Flat(player.Transform.Position - Transform.Position).Length();
             if (gap > Reach || player.GetComponent<MeleeManager>() is not { } melee)
             {
@@ -176,10 +182,12 @@ public static class KitArenaScene
                 return;
             }
 
+            // Indexed, not foreach: the list is typed as an interface, whose enumerator would be a new object every frame.
             var standing = 0;
-            foreach (var c in KitCharacter.All)
+            var all = KitCharacter.All;
+            for (var i = 0; i < all.Count; i++)
             {
-                if (c is AICharacter { IsDead: false })
+                if (all[i] is AICharacter { IsDead: false })
                 {
                     standing++;
                 }

@@ -6,11 +6,15 @@ namespace NewFish.Tests.Frontend;
 /// <summary>The real executable driven by scripts, as a player would click through the front end.</summary>
 public sealed class FrontEndRunTests : IDisposable
 {
-    // The first wait covers the splash, the services' hand-over and the menu's 3-second loading screen.
-    private const string PlayLevel1AndSetVolumes = """
+    /// <summary>
+    /// Level 1 and home again, then the master volume two steps down (and the music one step, when asked).
+    /// The first wait covers the splash, the services' hand-over and the menu's 3-second loading screen.
+    /// </summary>
+    private static string PlayLevel1ThenLowerVolumes(string atLevelList = "", bool music = true) => $"""
         wait 10
         click PlayButton
         wait 0.5
+        {atLevelList}
         click Level 1
         wait 1
         click HomeButton
@@ -18,7 +22,7 @@ public sealed class FrontEndRunTests : IDisposable
         click SettingsButton
         click VolumeDown
         click VolumeDown
-        click MusicDown
+        {(music ? "click MusicDown" : string.Empty)}
         click SettingsClose
         wait 0.5
         quit
@@ -49,21 +53,28 @@ public sealed class FrontEndRunTests : IDisposable
         return scenes;
     }
 
+    /// <summary>The run went to level 1 and back to the menu, every click landed, and the volume was saved at 0.8.</summary>
+    private static void AssertPlayedLevel1AndLoweredVolume(RunResult run)
+    {
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
+        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
+        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
+        using var prefs = PreferenceStore.Open(run.PrefsFile);
+        Assert.Equal(1, prefs.GetInt("Selected_level", 0));
+        Assert.Equal(0.8f, prefs.GetFloat("savedVolume", -1f), 4);
+    }
+
     [Fact]
     public void A_fresh_install_plays_level_1_comes_home_and_keeps_the_volumes_it_set()
     {
         var data = Path.Combine(dir, "data");
         var ads = NoFillAds();
-        var run = ExecutableRun.Headless(data, PlayLevel1AndSetVolumes, "--ads", ads);
+        var run = ExecutableRun.Headless(data, PlayLevel1ThenLowerVolumes(), "--ads", ads);
 
-        Assert.Equal(0, run.ExitCode);
-        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
-        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
+        AssertPlayedLevel1AndLoweredVolume(run);
         Assert.Contains("Level1: playing level 1", run.Log, StringComparison.Ordinal);
         using (var prefs = PreferenceStore.Open(run.PrefsFile))
         {
-            Assert.Equal(1, prefs.GetInt("Selected_level", 0));
-            Assert.Equal(0.8f, prefs.GetFloat("savedVolume", -1f), 4);
             Assert.Equal(0.9f, prefs.GetFloat("savedMusicVolume", -1f), 4);
             Assert.False(prefs.HasKey("unlockLevel"));
         }
@@ -117,32 +128,9 @@ public sealed class FrontEndRunTests : IDisposable
         var shot = Path.Combine(dir, "levels.png");
         var data = Path.Combine(dir, "data");
         var ads = NoFillAds();
-        var run = ExecutableRun.Windowed(data, $"""
-            wait 10
-            click PlayButton
-            wait 0.5
-            screenshot {shot}
-            wait 0.5
-            click Level 1
-            wait 1
-            click HomeButton
-            wait 4
-            click SettingsButton
-            click VolumeDown
-            click VolumeDown
-            click SettingsClose
-            wait 0.5
-            quit
-            """, "--ads", ads);
+        var run = ExecutableRun.Windowed(data, PlayLevel1ThenLowerVolumes($"screenshot {shot}\nwait 0.5", music: false), "--ads", ads);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
-        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
-        Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
-        using (var prefs = PreferenceStore.Open(run.PrefsFile))
-        {
-            Assert.Equal(1, prefs.GetInt("Selected_level", 0));
-            Assert.Equal(0.8f, prefs.GetFloat("savedVolume", -1f), 4);
-        }
+        AssertPlayedLevel1AndLoweredVolume(run);
 
         // The green watch-video button under the list, and the orange lock body on level 2's card.
         var png = PngPixels.Read(shot);

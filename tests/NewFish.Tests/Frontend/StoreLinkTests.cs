@@ -1,20 +1,11 @@
 using NewFish.Frontend;
+using NewFish.Platform.Device;
+using NewFish.Services.Core;
 
 namespace NewFish.Tests.Frontend;
 
 public sealed class StoreLinkTests : FrontendTest
 {
-    private static void UseSettings(params (string Key, string Value)[] settings)
-    {
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (k, v) in settings)
-        {
-            d[k] = v;
-        }
-
-        HostContext.Options = new HostOptions { Settings = d };
-    }
-
     [Fact]
     public void The_three_buttons_open_the_default_pages()
     {
@@ -38,12 +29,22 @@ public sealed class StoreLinkTests : FrontendTest
     [InlineData("http://127.0.0.1:8080/?old=1#top", "id=1&evil=2", "Ünïcode", "http://127.0.0.1:8080/store/apps/details?id=id%3D1%26evil%3D2", "http://127.0.0.1:8080/store/apps/developer?id=%C3%9Cn%C3%AFcode")]
     public void Identifiers_are_escaped_into_the_query_of_the_configured_store(string store, string app, string developer, string listing, string developerPage)
     {
-        UseSettings((StoreLinks.StoreAddressKey, store), (StoreLinks.AppIdKey, app), (StoreLinks.DeveloperIdKey, developer));
+        UseSettings((StorePages.StoreAddressKey, store), (StoreLinks.AppIdKey, app), (StoreLinks.DeveloperIdKey, developer));
         OpenMenuReady();
         Click("RateUsButton");
         Click("MoreAppsButton");
 
         Assert.Equal([listing, developerPage], Links.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Theory]
+    [InlineData("https://shop.test/base/", "com.other game", "https://shop.test/base/store/apps/details?id=com.other%20game")]
+    [InlineData("javascript:alert(1)", "com.other", "")]
+    public void A_cross_promotion_links_to_its_app_on_the_same_store(string store, string package, string expected)
+    {
+        UseSettings((StorePages.StoreAddressKey, store));
+
+        Assert.Equal(expected, new CPTexture { appPackage = package }.getLink());
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public sealed class StoreLinkTests : FrontendTest
     [InlineData("")]
     public void A_store_address_that_is_not_http_opens_nothing(string store)
     {
-        UseSettings((StoreLinks.StoreAddressKey, store));
+        UseSettings((StorePages.StoreAddressKey, store));
         OpenMenuReady();
         Click("RateUsButton");
         Click("MoreAppsButton");

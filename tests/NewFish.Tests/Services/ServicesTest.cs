@@ -48,18 +48,6 @@ public abstract class ServicesTest : EngineTest
         return lines;
     }
 
-    /// <summary>Host settings (--set) for this test.</summary>
-    protected static void UseSettings(params (string Key, string Value)[] settings)
-    {
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (k, v) in settings)
-        {
-            d[k] = v;
-        }
-
-        HostContext.Options = HostContext.Options with { Settings = d };
-    }
-
     protected void WriteServer(string json) => File.WriteAllText(ServerFile, json);
 
     /// <summary>Builds the objects; <paramref name="configure"/> sets designer values before the first frame.</summary>

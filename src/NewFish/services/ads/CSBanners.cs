@@ -138,12 +138,7 @@ public sealed class CSBanners : Component
             currentBannerID = 3;
         }
 
-        var id = currentBannerID switch
-        {
-            1 => u.SimpleBannerIdHigh,
-            2 => u.SimpleBannerIdMed,
-            _ => u.SimpleBannerIdLow,
-        };
+        var id = AdTier.Id(currentBannerID, u.SimpleBannerIdHigh, u.SimpleBannerIdMed, u.SimpleBannerIdLow);
         SimplebannerView = new BannerView(id, CurrentSimpleBannerSize, CurrentSimpleBannerPosition);
         SimpleBannerRequest = new AdRequest();
         Attach(SimplebannerView, simpleLoaded, simpleFailed, simpleOpened, simpleClosed);
@@ -194,12 +189,7 @@ public sealed class CSBanners : Component
             currentBigBannerID = 3;
         }
 
-        var id = currentBigBannerID switch
-        {
-            1 => u.BigBannerIdHigh,
-            2 => u.BigBannerIdMed,
-            _ => u.BigBannerIdLow,
-        };
+        var id = AdTier.Id(currentBigBannerID, u.BigBannerIdHigh, u.BigBannerIdMed, u.BigBannerIdLow);
         BigBannerView = new BannerView(id, AdSize.MediumRectangle, CurrentBigBannerPosition);
         BigBannerRequest = new AdRequest();
         Attach(BigBannerView, bigLoaded, bigFailed, bigOpened, bigClosed);

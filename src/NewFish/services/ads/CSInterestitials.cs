@@ -69,12 +69,7 @@ public sealed class CSInterestitials : Component
             currrentInterID = 3;
         }
 
-        var id = currrentInterID switch
-        {
-            1 => u.InterestitialIdHigh,
-            2 => u.InterestitialIdMed,
-            _ => u.InterestitialIdLow,
-        };
+        var id = AdTier.Id(currrentInterID, u.InterestitialIdHigh, u.InterestitialIdMed, u.InterestitialIdLow);
         Interrequest = new AdRequest();
         InterstitialAd.Load(id, Interrequest, OnInterLoaded);
     }

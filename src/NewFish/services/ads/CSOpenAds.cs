@@ -178,12 +178,7 @@ public sealed class CSOpenAds : Component
 
         log("Loading Open Ads. ");
         var request = new AdRequest();
-        _OpenAdID = CurrentOpenAdID switch
-        {
-            1 => u.OpenAdIDHigh,
-            2 => u.OpenAdIDMed,
-            _ => u.OpenAdIDLow,
-        };
+        _OpenAdID = AdTier.Id(CurrentOpenAdID, u.OpenAdIDHigh, u.OpenAdIDMed, u.OpenAdIDLow);
         AppOpenAd.Load(_OpenAdID, AppOpenAd.CurrentOrientation, request, OnOpenAdLoaded);
     }
 

@@ -91,12 +91,7 @@ public sealed class CSRewardedInterestitial : Component
             currentRewardedInterID = 3;
         }
 
-        var id = currentRewardedInterID switch
-        {
-            1 => u.RewardedInterestitialIdHigh,
-            2 => u.RewardedInterestitialIdMed,
-            _ => u.RewardedInterestitialIdLow,
-        };
+        var id = AdTier.Id(currentRewardedInterID, u.RewardedInterestitialIdHigh, u.RewardedInterestitialIdMed, u.RewardedInterestitialIdLow);
         RewardedInterstitialAd.Load(id, RewardedInterRequest, adLoadCallback);
     }
 

@@ -85,12 +85,7 @@ public sealed class CSRewardedVideo : Component
             currentRewardedAdID = 3;
         }
 
-        currentRewardVideoAdID = currentRewardedAdID switch
-        {
-            1 => u.RewardedVideoIdHigh,
-            2 => u.RewardedVideoIdMed,
-            _ => u.RewardedVideoIdLow,
-        };
+        currentRewardVideoAdID = AdTier.Id(currentRewardedAdID, u.RewardedVideoIdHigh, u.RewardedVideoIdMed, u.RewardedVideoIdLow);
         RewardedAdRequest = new AdRequest();
         RewardedAd.Load(currentRewardVideoAdID, RewardedAdRequest, OnRewardedLoaded);
     }

@@ -155,41 +155,25 @@ public sealed class CSFirebase
             u.UseTrippleIDs = c.GetValue("SDKUseTrippleIDs").BooleanValue;
             u.DoubleBannerAds = c.GetValue("SDKDoubleBannerAds").BooleanValue;
             u.EnableOpenAds = c.GetValue("SDKEnableOpenAds").BooleanValue;
-        }
-
-        if (openAds is not null)
-        {
-            openAds.ShowMultipleOpenAds = c.GetValue("SDKMultipleOpenAds").BooleanValue;
-        }
-
-        if (u is not null)
-        {
             u.EnableCrossPromo = c.GetValue("SDKEnableCrossPromo").BooleanValue;
             u.EnableCrossPromoIcon = c.GetValue("SDKEnableCrossPromoIcon").BooleanValue;
             u.CrossPromoCount = unchecked((int)c.GetValue("SDKCrossPromoCount").LongValue);
             u.EnableQualityControl = c.GetValue("SDKEnableQualityControl").BooleanValue;
             u.SDK_CP_Data = c.GetValue("SDK_CP_Data").StringValue;
             u.adTimerInter = unchecked((int)c.GetValue("SDK_adTimerInter").LongValue);
+            u.enableFirebaseLogs = c.GetValue("SDKEnableFirebaseLogs").BooleanValue;
+            u.UserReviewLevelNo = unchecked((int)c.GetValue("UserReviewLevelNo").LongValue);
+        }
+
+        if (openAds is not null)
+        {
+            openAds.ShowMultipleOpenAds = c.GetValue("SDKMultipleOpenAds").BooleanValue;
+            openAds.maxWaitToShowOpenAd = c.GetValue("SDKmaxWaitToShowOpenAd").LongValue;
         }
 
         if (banners is not null)
         {
             banners.isBannerAdaptive = c.GetValue("SDKisBannerAdaptive").BooleanValue;
-        }
-
-        if (u is not null)
-        {
-            u.enableFirebaseLogs = c.GetValue("SDKEnableFirebaseLogs").BooleanValue;
-        }
-
-        if (openAds is not null)
-        {
-            openAds.maxWaitToShowOpenAd = c.GetValue("SDKmaxWaitToShowOpenAd").LongValue;
-        }
-
-        if (u is not null)
-        {
-            u.UserReviewLevelNo = unchecked((int)c.GetValue("UserReviewLevelNo").LongValue);
         }
 
         if (review is not null)

@@ -243,7 +243,7 @@ public partial class CSUtility : Component
         }
     }
 
-    /// <summary>Cross-promotion start: fetch the record and hook the panel's close and click buttons.</summary>
+    /// <summary>Where the cross-promotion starts (fetch its record, hook its panel); without that part it does nothing.</summary>
     partial void StartCrossPromo();
 
     private void UseTestIdentifiers()
