@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace NewFish.Platform.Device;
 
 /// <summary>Phone services as the desktop offers them: vibration, links, screen orientation.</summary>
@@ -23,8 +25,7 @@ public static class Device
     /// </summary>
     public static bool OpenUrl(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!TryWebAddress(url, out var uri))
         {
             Log.Warning($"Device: refused to open '{url}': only http and https links are opened");
             return false;
@@ -40,6 +41,14 @@ public static class Device
             Log.Error($"Device: could not open {uri.AbsoluteUri}: {ex.Message}");
             return false;
         }
+    }
+
+    /// <summary>Whether the text is an absolute http or https address, the only kind of link the game opens.</summary>
+    internal static bool TryWebAddress(string? text, [NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        return !string.IsNullOrWhiteSpace(text) && Uri.TryCreate(text, UriKind.Absolute, out uri) &&
+            (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
     }
 
     internal static void Reset()

@@ -24,8 +24,7 @@ public static class StorePages
     public static string? Page(string path, string id)
     {
         var address = HostContext.Setting(StoreAddressKey, DefaultStoreAddress);
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var store) ||
-            (store.Scheme != Uri.UriSchemeHttp && store.Scheme != Uri.UriSchemeHttps))
+        if (!Device.TryWebAddress(address, out var store))
         {
             Log.Warning($"Store address '{address}' is not an http(s) address; link not opened");
             return null;
