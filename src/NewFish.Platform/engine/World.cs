@@ -10,7 +10,7 @@ namespace NewFish.Platform.Engine;
 /// <item>the UI handles the pointer (hover, press, click, drag);</item>
 /// <item>first-frame calls (Start) for components that have not had one, by execution order then creation order;</item>
 /// <item>Update of every enabled component on an active object;</item>
-/// <item>timed routines resume; delayed calls fire;</item>
+/// <item>timed routines resume; delayed calls fire; delayed destroys that are due are queued;</item>
 /// <item>physics: moving colliders are tested against triggers where they now stand and trigger enter/leave calls are made;</item>
 /// <item>LateUpdate; the audio and animation models advance;</item>
 /// <item>objects and components destroyed during the frame are removed (OnDisable, OnDestroy);</item>
