@@ -577,7 +577,7 @@ internal static class World
     public static GameObject? FindByName(string name)
     {
         var path = name.Contains('/', StringComparison.Ordinal) ? name.Split('/') : null;
-        return FindFirst(go => path is null ? go.Name == name : MatchesPath(go, path));
+        return FindActive(name, path, tag: null);
     }
 
     private static bool MatchesPath(GameObject go, string[] path)
@@ -596,7 +596,7 @@ internal static class World
         return true;
     }
 
-    public static GameObject? FindByTag(string tag) => FindFirst(go => go.CompareTag(tag));
+    public static GameObject? FindByTag(string tag) => FindActive(name: null, path: null, tag);
 
     public static GameObject[] FindAllByTag(string tag)
     {
@@ -631,17 +631,50 @@ internal static class World
         return null;
     }
 
-    private static GameObject? FindFirst(Func<GameObject, bool> match)
+    // Finds run from scripts' Start and Update, so they walk the trees without closures and stop at the first hit.
+    private static GameObject? FindActive(string? name, string[]? path, string? tag) =>
+        FindActiveIn(ActiveScene, name, path, tag) ?? FindActiveIn(Survivors, name, path, tag);
+
+    private static GameObject? FindActiveIn(Scene scene, string? name, string[]? path, string? tag)
     {
-        GameObject? found = null;
-        ForEachActive(go =>
+        for (var i = 0; i < scene.RootList.Count; i++)
         {
-            if (found is null && match(go))
+            var found = FindActiveBelow(scene.RootList[i], name, path, tag);
+            if (found is not null)
             {
-                found = go;
+                return found;
             }
-        });
-        return found;
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindActiveBelow(GameObject go, string? name, string[]? path, string? tag)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return null;
+        }
+
+        var matches = tag is not null ? go.CompareTag(tag)
+            : path is not null ? MatchesPath(go, path)
+            : go.Name == name;
+        if (matches)
+        {
+            return go;
+        }
+
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindActiveBelow(children[i].GameObject, name, path, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Every active object of the active scene, then of the survivors, depth first.</summary>
