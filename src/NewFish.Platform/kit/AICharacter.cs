@@ -12,6 +12,9 @@ namespace NewFish.Platform.Kit;
 public sealed class AICharacter : KitCharacter
 {
     private const float LoseMargin = 2f;
+
+    // Shared by every character's look: looks run one after another on the main thread.
+    private static readonly List<KitCharacter> Nearby = new(64);
     private WaypointArea? waypointArea;
     private Transform? healthBar;
     private UI.Image? healthFill;
@@ -276,13 +279,35 @@ public sealed class AICharacter : KitCharacter
             }
         }
 
+        var (best, push) = Scan(position, forward, CurrentTarget is null);
+        separation = push;
+        if (CurrentTarget is null && best is not null)
+        {
+            CurrentTarget = best;
+        }
+    }
+
+    /// <summary>
+    /// One look around from <paramref name="position"/>: the push away from bodies this one overlaps and,
+    /// when <paramref name="seek"/>, the nearest character the sensor notices. Only the characters near
+    /// enough to matter are asked, through the crowd's grid.
+    /// </summary>
+    internal (KitCharacter? Best, Vector3 Push) Scan(Vector3 position, Vector3 forward, bool seek)
+    {
         KitCharacter? best = null;
         var bestDistance = float.MaxValue;
         var push = Vector3.Zero;
-        var all = All;
-        for (var i = 0; i < all.Count; i++)
+        var reach = Radius + CrowdGrid.MaxRadius;
+        if (seek)
         {
-            var other = all[i];
+            reach = MathF.Max(reach, MathF.Max(MaxDetectDistance, MinDetectDistance));
+        }
+
+        var near = Nearby;
+        CrowdGrid.Query(position, reach, near);
+        for (var i = 0; i < near.Count; i++)
+        {
+            var other = near[i];
             if (ReferenceEquals(other, this))
             {
                 continue;
@@ -297,7 +322,7 @@ public sealed class AICharacter : KitCharacter
                 push -= to / d * ((spacing - d) * 4f);
             }
 
-            if (CurrentTarget is null && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
+            if (seek && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
                 && (d2 <= MinDetectDistance * MinDetectDistance || Sensor.HasLineOfSight(position, other)))
             {
                 best = other;
@@ -305,11 +330,8 @@ public sealed class AICharacter : KitCharacter
             }
         }
 
-        separation = push;
-        if (CurrentTarget is null && best is not null)
-        {
-            CurrentTarget = best;
-        }
+        near.Clear();
+        return (best, push);
     }
 
     private void Patrol(float dt)

@@ -15,6 +15,7 @@ public abstract class KitCharacter : Component
     internal const string HitTrigger = "Hit";
 
     private static readonly List<KitCharacter> Live = new(256);
+    private static long enableCount;
     private float maxHealth = 100f;
     private Vector3 knockback;
     private Vector3 pendingMotion;
@@ -22,6 +23,11 @@ public abstract class KitCharacter : Component
 
     /// <summary>Every enabled character, dead ones included, in the order they were enabled.</summary>
     public static IReadOnlyList<KitCharacter> All => Live;
+
+    internal static List<KitCharacter> LiveList => Live;
+
+    /// <summary>Grows with every enable: the characters of <see cref="All"/> are in this order.</summary>
+    internal long EnableOrder { get; private set; }
 
     /// <summary>
     /// Maximum health. Changing it keeps the character's share of health: a full-health guard set to 1 has
@@ -189,9 +195,18 @@ public abstract class KitCharacter : Component
         Controller = GetComponent<CharacterController>();
     }
 
-    protected override void OnEnable() => Live.Add(this);
+    protected override void OnEnable()
+    {
+        EnableOrder = ++enableCount;
+        Live.Add(this);
+        CrowdGrid.Changed();
+    }
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        CrowdGrid.Changed();
+    }
 
     /// <summary>Applies the knock-back of the last blow over a few frames.</summary>
     protected void ApplyKnockback(float deltaTime)
