@@ -14,7 +14,7 @@ public sealed class AICharacter : KitCharacter
     private const float LoseMargin = 2f;
 
     // Shared by every character's look: looks run one after another on the main thread.
-    private static readonly List<KitCharacter> Nearby = new(64);
+    private static readonly List<KitCharacter> Nearby = new(256);
     private WaypointArea? waypointArea;
     private Transform? healthBar;
     private UI.Image? healthFill;

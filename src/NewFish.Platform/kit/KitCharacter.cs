@@ -15,7 +15,6 @@ public abstract class KitCharacter : Component
     internal const string HitTrigger = "Hit";
 
     private static readonly List<KitCharacter> Live = new(256);
-    private static long enableCount;
     private float maxHealth = 100f;
     private Vector3 knockback;
     private Vector3 pendingMotion;
@@ -25,9 +24,6 @@ public abstract class KitCharacter : Component
     public static IReadOnlyList<KitCharacter> All => Live;
 
     internal static List<KitCharacter> LiveList => Live;
-
-    /// <summary>Grows with every enable: the characters of <see cref="All"/> are in this order.</summary>
-    internal long EnableOrder { get; private set; }
 
     /// <summary>
     /// Maximum health. Changing it keeps the character's share of health: a full-health guard set to 1 has
@@ -197,7 +193,6 @@ public abstract class KitCharacter : Component
 
     protected override void OnEnable()
     {
-        EnableOrder = ++enableCount;
         Live.Add(this);
         CrowdGrid.Changed();
     }

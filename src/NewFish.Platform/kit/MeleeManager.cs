@@ -148,6 +148,12 @@ public sealed class MeleeManager : Component
     protected override void Awake()
     {
         Owner = GetComponent<KitCharacter>();
+
+        // The list for the first blow is made while the level is built, sized for the crowd, not in play.
+        if (CandidateLists.Count == 0)
+        {
+            CandidateLists.Push(new List<KitCharacter>(256));
+        }
     }
 
     protected override void Update()
