@@ -31,4 +31,5 @@ public enum Key
     GamepadX,
     GamepadY,
     GamepadStart,
+    F3,
 }
