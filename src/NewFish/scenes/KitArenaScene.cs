@@ -1,3 +1,4 @@
+using NewFish.Platform.Host;
 using NewFish.Platform.Kit;
 using NewFish.Platform.Minimap;
 
@@ -13,6 +14,9 @@ public static class KitArenaScene
     public const string NaziTag = "Enemy_Nazi";
     public const string BlacksTag = "Enemy_Blacks";
     private const float HalfSize = 12f;
+
+    /// <summary>The setting for the number of fighters (<c>--set arena.characters=N</c>, 1 to 1000; default 2).</summary>
+    public const string CharactersSetting = "arena.characters";
 
     public static void Build()
     {
@@ -40,6 +44,8 @@ public static class KitArenaScene
         blacksAi.ChaseSpeed = 3.9f;
         blacksAi.MaxHealth = 120f;
 
+        BuildCrowd(FighterCount() - 2);
+
         var cameraObject = CharacterBuilder.BuildFollowCamera("Main Camera", player.Transform, NaziTag, BlacksTag);
         player.GetComponent<PlayerController>()!.CameraTransform = cameraObject.Transform;
 
@@ -57,6 +63,47 @@ public static class KitArenaScene
         var rules = canvas.AddComponent<ArenaRules>();
         rules.Status = status;
         rules.Player = player.GetComponent<PlayerController>();
+    }
+
+    /// <summary>The fighters asked for with the setting: 2 unless it says otherwise.</summary>
+    private static int FighterCount()
+    {
+        var text = HostContext.Setting(CharactersSetting, "2");
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 1000)
+        {
+            return n;
+        }
+
+        Log.Warning($"Setting {CharactersSetting}='{text}' is not a number from 1 to 1000; using 2");
+        return 2;
+    }
+
+    /// <summary>Fighters beyond the two named ones, guards and fighters in turn, each holding a post in rows across the room.</summary>
+    private static void BuildCrowd(int extra)
+    {
+        const float step = 1.3f;
+        var perRow = (int)(((HalfSize - 1.5f) * 2f / step) + 1);
+        var placed = 0;
+        for (var slot = 0; placed < extra; slot++)
+        {
+            var row = slot / perRow;
+            var x = -HalfSize + 1.5f + (slot % perRow * step);
+            var z = HalfSize - 1.5f - (row % perRow * step);
+            var at = new Vector3(x, 0f, z);
+            if (slot >= perRow * perRow * 2)
+            {
+                at += new Vector3(0.65f, 0f, 0.65f); // a room full: the next layer sits between the first
+            }
+            else if (Mathx.Flat(at - new Vector3(0f, 0f, -7f)).Length() < 4f || Mathx.Flat(at - new Vector3(0f, 0f, 3f)).Length() < 1.2f)
+            {
+                continue; // room round the player's start and the pillar
+            }
+
+            var nazi = placed % 2 == 0;
+            CharacterBuilder.BuildAI($"{(nazi ? "Nazi Guard" : "Blacks Fighter")} {placed + 3}", nazi ? NaziTag : BlacksTag, at,
+                nazi ? new Color(0.35f, 0.38f, 0.3f) : new Color(0.55f, 0.1f, 0.12f), "Player");
+            placed++;
+        }
     }
 
     private static void BuildRoom()
