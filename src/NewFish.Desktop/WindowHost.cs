@@ -38,6 +38,7 @@ internal sealed class WindowHost : IDisposable
     private readonly FrameStats stats = new();
     private readonly FrameReadout readout = new();
     private FrameStatsFile? statsFile;
+    private int readoutKeyFrame = -1;
     private long lastFrameStart;
     private long engineTicks;
     private long drawTicks;
@@ -47,6 +48,7 @@ internal sealed class WindowHost : IDisposable
     {
         this.options = options;
         host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
+        host.BeforeFrame = CheckReadoutKey;
         onSceneLoaded = _ => SceneChanged();
     }
 
@@ -229,10 +231,7 @@ internal sealed class WindowHost : IDisposable
         if (host.Advance(realDelta) > 0)
         {
             input.Consumed();
-            if (Platform.Engine.Input.GetKeyDown(Key.F3))
-            {
-                readout.Toggle();
-            }
+            CheckReadoutKey();
         }
 
         engineTicks = Stopwatch.GetTimestamp() - engineStart;
@@ -259,6 +258,24 @@ internal sealed class WindowHost : IDisposable
         drawTicks = presentStart - drawStart;
         presentTicks = end - presentStart;
         FramesDrawn++;
+    }
+
+    /// <summary>
+    /// F3 toggles the readout. Checked after every fixed frame (a slow display frame runs several, and a
+    /// script's tap lasts one), once per frame however often it is asked.
+    /// </summary>
+    private void CheckReadoutKey()
+    {
+        if (Time.FrameCount == readoutKeyFrame)
+        {
+            return;
+        }
+
+        readoutKeyFrame = Time.FrameCount;
+        if (Platform.Engine.Input.GetKeyDown(Key.F3))
+        {
+            readout.Toggle();
+        }
     }
 
     /// <summary>Times the display frame that just ended (from the start of the one before) into the figures.</summary>
