@@ -18,7 +18,6 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
-    private readonly MinimapRenderer minimap = new();
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
     private readonly Rectangle[] clips = new Rectangle[16];
@@ -71,7 +70,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        minimap.Draw(width, height);
+        MinimapRenderer.Draw(width, height);
     }
 
     /// <summary>Frees the text of labels that are gone (called when a scene loads).</summary>

@@ -32,7 +32,7 @@ internal static class EngineModules
         Add(new EngineModule("random", Rand.Reset));
         Add(new EngineModule("application", Application.Reset));
         Add(new EngineModule("physics", Physics.Reset).At(FrameStage.Physics, Physics.Step));
-        Add(new EngineModule("ui", UI.UiSystem.Reset).At(FrameStage.Pointer, UI.UiSystem.Tick));
+        Add(new EngineModule("ui", UI.UiSystem.Reset).At(FrameStage.UiInput, UI.UiSystem.Tick));
         Add(new EngineModule("audio", Audio.AudioSystem.Reset).At(FrameStage.Media, Audio.AudioSystem.Tick));
         Add(new EngineModule("render settings", Rendering.RenderSettings.Reset));
         Add(new EngineModule("quality", Rendering.QualitySettings.Reset));

@@ -25,7 +25,7 @@ public enum FrameStage
     SceneLoads,
 
     /// <summary>The UI handles the pointer: hover, press, click, drag.</summary>
-    Pointer,
+    UiInput,
 
     /// <summary>First-frame calls (Start) for components that can have one, by execution order then creation order.</summary>
     Start,
