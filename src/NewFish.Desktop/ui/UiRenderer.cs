@@ -36,7 +36,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Draw(int width, int height)
     {
         UiSystem.SortCanvases();
-        var canvases = UiSystem.ScreenCanvases;
+        var canvases = UiSystem.EnabledCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
