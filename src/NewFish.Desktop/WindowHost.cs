@@ -16,7 +16,6 @@ namespace NewFish.Desktop;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private const string Title = "New Fish";
     private readonly HostOptions options;
     private readonly HeadlessHost host;
     private readonly InputMapper input = new();
@@ -70,7 +69,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         try
         {
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
         }
         finally
         {

@@ -150,7 +150,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        var comps = go.ComponentList;
+        var comps = go.Components;
         ScrollList? list = null;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -169,7 +169,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var clipped = list is not null && go.GetComponent<RectTransform>() is { } lrt && PushClip(ToPixels(lrt.WorldRect, origin, scale));
-        var children = t.ChildList;
+        var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
             DrawTree(children[i], origin, scale);
