@@ -19,7 +19,6 @@ namespace NewFish.Desktop;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private const string Title = "New Fish";
     private readonly HostOptions options;
     private readonly HeadlessHost host;
     private readonly InputMapper input = new();
@@ -30,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     private UiRenderer? ui;
     private FontSet? fonts;
     private RaylibAudioBackend? audio;
+    private EngineModule? windowModule;
     private bool windowOpen;
     private bool focused = true;
     private int appliedVsync = -1;
@@ -72,7 +72,8 @@ internal sealed class WindowHost : IDisposable
 
         // The engine's reset (inside Boot) puts the silent backend and the default screen back: ours go
         // in straight after, before the first scene is built.
-        GameLoop.Resetting += ApplyWindowState;
+        windowModule = new EngineModule("window", ApplyWindowState);
+        GameLoop.Register(windowModule);
         SceneManager.SceneLoaded += onSceneLoaded;
         try
         {
@@ -148,7 +149,7 @@ internal sealed class WindowHost : IDisposable
     private void InitWindow(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
@@ -308,7 +309,10 @@ internal sealed class WindowHost : IDisposable
     {
         host.Dispose();
         statsFile?.Dispose();
-        GameLoop.Resetting -= ApplyWindowState;
+        if (windowModule is not null)
+        {
+            GameLoop.Unregister(windowModule);
+        }
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();
