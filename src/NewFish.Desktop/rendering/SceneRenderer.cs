@@ -133,16 +133,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            var t = r.Transform;
-            var world = SpaceConversion.World(t);
-            var scale = t.LossyScale;
-            var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            if (!view.Sees(world.Translation, size))
+            if (!Place(r.Transform, eye, view, out var world, out var coarse))
             {
                 continue;
             }
 
-            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             moving.Add(r.Kind, coarse, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
         }
 
@@ -161,19 +156,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            var t = r.Transform;
-            var world = SpaceConversion.World(t);
-            var scale = t.LossyScale;
-            var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            if (!view.Sees(world.Translation, size))
+            if (!Place(r.Transform, eye, view, out var world, out var coarse))
             {
                 continue;
             }
 
-            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
+    }
+
+    /// <summary>A moving mesh's world matrix and level of detail; false when it is out of view.</summary>
+    private static bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out bool coarse)
+    {
+        world = SpaceConversion.World(t);
+        var scale = t.LossyScale;
+        var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
+        return view.Sees(world.Translation, size);
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)

@@ -1,16 +1,17 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// The enabled characters sorted into flat 4 m cells, so a look around or a blow asks the few cells near it
-/// instead of every character. The index is built from the live positions at the first question of a frame
-/// and answers with half a metre of slack, for the steps characters take later in the same frame; callers measure
-/// the real distances themselves. Answers come in <see cref="KitCharacter.All"/>'s order, so sums and ties
-/// come out exactly as a scan of every character would have them. A wide question (a sensor's reach over a
-/// sparse crowd) walks the occupied cells rather than the empty ones, so it never costs more than the crowd.
+/// The enabled characters sorted into flat 1.5 m cells, so a body's push or a blow asks the few cells near it
+/// instead of every character. The index is built at the first question of a frame and looked up with half a
+/// metre of slack, for the steps characters take later in the same frame; the answer is then measured on
+/// where they stand now. Answers come in <see cref="KitCharacter.All"/>'s order, so sums and ties come out
+/// exactly as a scan of every character would have them. A wide question walks the occupied cells rather
+/// than the empty ones, so it never costs more than the crowd.
+/// The same build lists the characters by tag, so a sensor looks only at the few it could notice.
 /// </summary>
 internal static class CrowdGrid
 {
-    private const float CellSize = 4f;
+    private const float CellSize = 1.5f;
     private const float InverseCell = 1f / CellSize;
 
     /// <summary>How far a character may have gone since the index was built this frame and still be found.</summary>
@@ -27,6 +28,8 @@ internal static class CrowdGrid
     private static int[] cellZ = new int[64];
     private static int[] picks = new int[64];
     private static int cells;
+    private static readonly Dictionary<string, List<KitCharacter>> ByTag = new(8, StringComparer.Ordinal);
+    private static readonly List<KitCharacter> NoOne = new(0);
     private static int builtFrame = -1;
     private static int builtVersion = -1;
     private static int version;
@@ -38,8 +41,9 @@ internal static class CrowdGrid
     public static void Changed() => version++;
 
     /// <summary>
-    /// Adds to <paramref name="results"/> (cleared first) every character that may stand within
-    /// <paramref name="radius"/> of <paramref name="centre"/> on the ground plane, and some a little farther.
+    /// Adds to <paramref name="results"/> (cleared first) every character standing within
+    /// <paramref name="radius"/> of <paramref name="centre"/> on the ground plane, where it stands now, in the
+    /// live order.
     /// </summary>
     public static void Query(Vector3 centre, float radius, List<KitCharacter> results)
     {
@@ -51,6 +55,7 @@ internal static class CrowdGrid
             results.Capacity = Math.Max(live.Count, results.Capacity * 2);
         }
 
+        var reach2 = MathF.Max(0f, radius) * MathF.Max(0f, radius);
         var reach = MathF.Max(0f, radius) + Slack;
         var x0 = Coord(centre.X - reach);
         var x1 = Coord(centre.X + reach);
@@ -64,8 +69,9 @@ internal static class CrowdGrid
             {
                 if (cellX[b] >= x0 && cellX[b] <= x1 && cellZ[b] >= z0 && cellZ[b] <= z1)
                 {
-                    picked = Pick(b, picked);
-                    cellsPicked++;
+                    var before = picked;
+                    picked = Pick(b, picked, centre, reach2);
+                    cellsPicked += picked > before ? 1 : 0;
                 }
             }
         }
@@ -77,8 +83,9 @@ internal static class CrowdGrid
                 {
                     if (CellIndex.TryGetValue(Key(x, z), out var b))
                     {
-                        picked = Pick(b, picked);
-                        cellsPicked++;
+                        var before = picked;
+                        picked = Pick(b, picked, centre, reach2);
+                        cellsPicked += picked > before ? 1 : 0;
                     }
                 }
             }
@@ -96,15 +103,39 @@ internal static class CrowdGrid
         }
     }
 
-    private static int Pick(int cell, int picked)
+    /// <summary>Adds the cell's characters that stand within reach now; returns the new count.</summary>
+    private static int Pick(int cell, int picked, Vector3 centre, float reach2)
     {
-        var start = cellStart[cell];
-        ordered.AsSpan(start, cellCount[cell]).CopyTo(picks.AsSpan(picked));
-        return picked + cellCount[cell];
+        var live = KitCharacter.LiveList;
+        var end = cellStart[cell] + cellCount[cell];
+        for (var i = cellStart[cell]; i < end; i++)
+        {
+            var index = ordered[i];
+            var p = live[index].Transform.Position;
+            var dx = p.X - centre.X;
+            var dz = p.Z - centre.Z;
+            if ((dx * dx) + (dz * dz) <= reach2)
+            {
+                picks[picked++] = index;
+            }
+        }
+
+        return picked;
     }
+
+    /// <summary>The characters whose tag is <paramref name="tag"/> as the frame's first question found them, in the live order.</summary>
+    public static List<KitCharacter> Tagged(string tag)
+    {
+        Refresh();
+        return ByTag.TryGetValue(tag, out var list) ? list : NoOne;
+    }
+
+    /// <summary>A character's place in the live order, as of the last build (valid with the answers of this frame).</summary>
+    public static int OrderOf(KitCharacter c) => c.CrowdOrder;
 
     public static void Reset()
     {
+        ByTag.Clear();
         CellIndex.Clear();
         cells = 0;
         MaxRadius = 0f;
@@ -137,11 +168,25 @@ internal static class CrowdGrid
         }
 
         CellIndex.Clear();
+        foreach (var pair in ByTag)
+        {
+            pair.Value.Clear();
+        }
+
         cells = 0;
         var radius = 0f;
         for (var i = 0; i < n; i++)
         {
             var c = live[i];
+            c.CrowdOrder = i;
+            var tag = c.GameObject.Tag;
+            if (!ByTag.TryGetValue(tag, out var tagged))
+            {
+                tagged = new List<KitCharacter>(Math.Max(16, n));
+                ByTag[tag] = tagged;
+            }
+
+            tagged.Add(c);
             var p = c.Transform.Position;
             var x = Coord(p.X);
             var z = Coord(p.Z);

@@ -25,6 +25,9 @@ public abstract class KitCharacter : Component
 
     internal static List<KitCharacter> LiveList => Live;
 
+    /// <summary>Place in <see cref="All"/> when the crowd's grid was last built.</summary>
+    internal int CrowdOrder { get; set; }
+
     /// <summary>
     /// Maximum health. Changing it keeps the character's share of health: a full-health guard set to 1 has
     /// 1 left (one blow fells it), set back to 100 it has 100 again. A dead character stays dead.
