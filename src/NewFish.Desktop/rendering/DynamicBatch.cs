@@ -9,7 +9,8 @@ namespace NewFish.Desktop.Rendering;
 /// The moving opaque meshes of one frame merged on the CPU into a few indexed meshes per texture and lighting
 /// mode, their colours baked into the vertices, so a crowd's thousands of limbs are a few draw calls. Software
 /// OpenGL pays several microseconds on the main thread for every draw call and every instanced copy, and
-/// shades every corner it is given: here each corner shared by several triangles is moved and shaded once.
+/// shades every corner and sets up every triangle it is given: here each corner shared by several triangles is
+/// moved and shaded once, and triangles facing away from the eye, which OpenGL would cull, are left out.
 /// The GPU meshes keep their size from frame to frame and are rewritten in place; a steady scene allocates
 /// nothing.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed class DynamicBatch : IDisposable
     private readonly Shape[] coarse;
     private readonly List<Part> parts = new(4);
     private int used;
+    private Vector3 eye;
 
     public DynamicBatch(Func<PrimitiveKind, bool, MeshGeometry> geometry)
     {
@@ -41,8 +43,10 @@ internal sealed class DynamicBatch : IDisposable
 
     public Part this[int i] => parts[i];
 
-    public void Begin()
+    /// <summary>Starts a frame seen from <paramref name="eye"/> (our space).</summary>
+    public void Begin(Vector3 eye)
     {
+        this.eye = SpaceConversion.ToRay(eye);
         for (var i = 0; i < used; i++)
         {
             parts[i].Clear();
@@ -55,7 +59,7 @@ internal sealed class DynamicBatch : IDisposable
     public void Add(PrimitiveKind kind, bool far, in Matrix4x4 world, Raylib_cs.Color color, EngineTexture? texture, bool unlit)
     {
         var shape = (far ? coarse : fine)[(int)kind];
-        PartFor(texture, unlit, shape.Positions.Length).Add(shape, SpaceConversion.ToRayWorld(world), color);
+        PartFor(texture, unlit, shape.Positions.Length).Add(shape, SpaceConversion.ToRayWorld(world), color, eye);
     }
 
     /// <summary>Sends every filled mesh's new corners to the GPU.</summary>
@@ -181,7 +185,7 @@ internal sealed class DynamicBatch : IDisposable
             IndexCount = 0;
         }
 
-        public void Add(Shape shape, in Matrix4x4 world, Raylib_cs.Color color)
+        public void Add(Shape shape, in Matrix4x4 world, Raylib_cs.Color color, Vector3 eye)
         {
             var n = shape.Positions.Length;
             var k = shape.Indices.Length;
@@ -202,16 +206,26 @@ internal sealed class DynamicBatch : IDisposable
 
             shape.Uvs.AsSpan().CopyTo(uvs.AsSpan(VertexCount, n));
             colors.AsSpan(VertexCount, n).Fill((uint)(color.R | (color.G << 8) | (color.B << 16) | (color.A << 24)));
-            var first = (ushort)VertexCount;
+            var first = VertexCount;
             var si = shape.Indices;
             var di = indices.AsSpan(IndexCount, k);
-            for (var i = 0; i < k; i++)
+            var kept = 0;
+            for (var i = 0; i + 2 < k; i += 3)
             {
-                di[i] = (ushort)(si[i] + first);
+                // Counter-clockwise seen from its front: a triangle whose front the eye does not see is culled anyway.
+                var a = p[si[i]];
+                var face = Vector3.Cross(p[si[i + 1]] - a, p[si[i + 2]] - a);
+                if (Vector3.Dot(face, eye - a) > 0f)
+                {
+                    di[kept] = (ushort)(si[i] + first);
+                    di[kept + 1] = (ushort)(si[i + 1] + first);
+                    di[kept + 2] = (ushort)(si[i + 2] + first);
+                    kept += 3;
+                }
             }
 
             VertexCount += n;
-            IndexCount += k;
+            IndexCount += kept;
         }
 
         public void Upload()

@@ -128,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Culls the meshes and picks their detail one by one, then draws them merged per texture and lighting mode.</summary>
     private void DrawMerged(List<MeshRenderer> list, Vector3 eye, in ViewVolume view)
     {
-        moving.Begin();
+        moving.Begin(eye);
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
