@@ -27,6 +27,8 @@ internal static class CrowdGrid
     private static int[] cellX = new int[64];
     private static int[] cellZ = new int[64];
     private static int[] picks = new int[64];
+    private static float[] slotX = new float[64]; // where the character in each slot stood when the index was built
+    private static float[] slotZ = new float[64];
     private static int cells;
     private static readonly Dictionary<string, List<KitCharacter>> ByTag = new(8, StringComparer.Ordinal);
     private static readonly List<KitCharacter> NoOne = new(0);
@@ -57,6 +59,7 @@ internal static class CrowdGrid
 
         var reach2 = MathF.Max(0f, radius) * MathF.Max(0f, radius);
         var reach = MathF.Max(0f, radius) + Slack;
+        var slackReach2 = reach * reach;
         var x0 = Coord(centre.X - reach);
         var x1 = Coord(centre.X + reach);
         var z0 = Coord(centre.Z - reach);
@@ -70,7 +73,7 @@ internal static class CrowdGrid
                 if (cellX[b] >= x0 && cellX[b] <= x1 && cellZ[b] >= z0 && cellZ[b] <= z1)
                 {
                     var before = picked;
-                    picked = Pick(b, picked, centre, reach2);
+                    picked = Pick(b, picked, centre, reach2, slackReach2);
                     cellsPicked += picked > before ? 1 : 0;
                 }
             }
@@ -84,7 +87,7 @@ internal static class CrowdGrid
                     if (CellIndex.TryGetValue(Key(x, z), out var b))
                     {
                         var before = picked;
-                        picked = Pick(b, picked, centre, reach2);
+                        picked = Pick(b, picked, centre, reach2, slackReach2);
                         cellsPicked += picked > before ? 1 : 0;
                     }
                 }
@@ -104,12 +107,20 @@ internal static class CrowdGrid
     }
 
     /// <summary>Adds the cell's characters that stand within reach now; returns the new count.</summary>
-    private static int Pick(int cell, int picked, Vector3 centre, float reach2)
+    /// <remarks>Where they stood at the build sorts out most of a packed cell without touching the characters.</remarks>
+    private static int Pick(int cell, int picked, Vector3 centre, float reach2, float slackReach2)
     {
         var live = KitCharacter.LiveList;
         var end = cellStart[cell] + cellCount[cell];
         for (var i = cellStart[cell]; i < end; i++)
         {
+            var bx = slotX[i] - centre.X;
+            var bz = slotZ[i] - centre.Z;
+            if ((bx * bx) + (bz * bz) > slackReach2)
+            {
+                continue;
+            }
+
             var index = ordered[i];
             var p = live[index].Transform.Position;
             var dx = p.X - centre.X;
@@ -164,6 +175,8 @@ internal static class CrowdGrid
             cellX = new int[size];
             cellZ = new int[size];
             picks = new int[size];
+            slotX = new float[size];
+            slotZ = new float[size];
             CellIndex.EnsureCapacity(size);
         }
 
@@ -216,7 +229,11 @@ internal static class CrowdGrid
         for (var i = 0; i < n; i++)
         {
             var cell = cellOf[i];
-            ordered[cellStart[cell] + cellCount[cell]++] = i;
+            var slot = cellStart[cell] + cellCount[cell]++;
+            ordered[slot] = i;
+            var p = live[i].Transform.Position;
+            slotX[slot] = p.X;
+            slotZ[slot] = p.Z;
         }
 
         MaxRadius = radius;
