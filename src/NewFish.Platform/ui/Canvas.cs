@@ -9,10 +9,29 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    private CanvasMode mode = CanvasMode.Screen;
+    private int sortingOrder;
+
+    public CanvasMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            UiSystem.LayoutChanged();
+        }
+    }
 
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            UiSystem.LayoutChanged();
+        }
+    }
 
     /// <summary>World canvases: metres per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
