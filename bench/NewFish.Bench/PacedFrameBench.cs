@@ -7,7 +7,8 @@ namespace NewFish.Bench;
 /// <summary>
 /// Steady frames of a real scene, headless, paced one step every 16 ms as a window would run them (caches go
 /// cold between frames, unlike a tight loop). Prints the median, mean and 99th-percentile cost of one step
-/// and the bytes allocated per frame. Run with <c>paced [menu|arena] [frames]</c>.
+/// and the bytes allocated per frame. Run with <c>paced [all|menu|arena|empty] [frames]</c>; "empty" is the
+/// engine with no scene, the floor a paced frame costs.
 /// </summary>
 internal static class PacedFrameBench
 {
