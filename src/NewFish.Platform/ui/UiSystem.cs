@@ -33,6 +33,9 @@ public static class UiSystem
     /// </summary>
     internal static void LayoutChanged() => layoutVersion++;
 
+    /// <summary>Moves on with every <see cref="LayoutChanged"/>, for caches of what the layout decides.</summary>
+    internal static int LayoutVersion => layoutVersion;
+
     internal static void Register(Canvas canvas)
     {
         LayoutChanged();
