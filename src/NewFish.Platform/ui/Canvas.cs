@@ -15,22 +15,14 @@ public sealed class Canvas : Component
     public CanvasMode Mode
     {
         get => mode;
-        set
-        {
-            mode = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref mode, value);
     }
 
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
     public int SortingOrder
     {
         get => sortingOrder;
-        set
-        {
-            sortingOrder = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref sortingOrder, value);
     }
 
     /// <summary>World canvases: metres per reference unit.</summary>

@@ -10,11 +10,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set
-        {
-            raycastTarget = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref raycastTarget, value);
     }
 
     public RectTransform? Rect => GameObject.GetComponent<RectTransform>();

@@ -17,51 +17,31 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set
-        {
-            anchorMin = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set
-        {
-            anchorMax = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set
-        {
-            pivot = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref pivot, value);
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set
-        {
-            anchoredPosition = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref anchoredPosition, value);
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set
-        {
-            sizeDelta = value;
-            UiSystem.LayoutChanged();
-        }
+        set => UiSystem.SetLayout(ref sizeDelta, value);
     }
 
     /// <summary>Places a fixed-size element with its centre at an offset from an anchor point.</summary>

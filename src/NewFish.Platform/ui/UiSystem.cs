@@ -33,6 +33,13 @@ public static class UiSystem
     /// </summary>
     internal static void LayoutChanged() => layoutVersion++;
 
+    /// <summary>Sets a value that is part of the layout (a property's backing field) and says so.</summary>
+    internal static void SetLayout<T>(ref T field, T value)
+    {
+        field = value;
+        layoutVersion++;
+    }
+
     /// <summary>Moves on with every <see cref="LayoutChanged"/>, for caches of what the layout decides.</summary>
     internal static int LayoutVersion => layoutVersion;
 

@@ -12,11 +12,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => zoneSize;
-        set
-        {
-            zoneSize = value;
-            UI.UiSystem.LayoutChanged();
-        }
+        set => UI.UiSystem.SetLayout(ref zoneSize, value);
     }
 
     public override UiRect WorldRect

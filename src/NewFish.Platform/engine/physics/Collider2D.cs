@@ -13,22 +13,14 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            isTrigger = value;
-            UI.UiSystem.LayoutChanged();
-        }
+        set => UI.UiSystem.SetLayout(ref isTrigger, value);
     }
 
     /// <summary>Moves the zone from its object's placement, in reference units.</summary>
     public Vector2 Offset
     {
         get => offset;
-        set
-        {
-            offset = value;
-            UI.UiSystem.LayoutChanged();
-        }
+        set => UI.UiSystem.SetLayout(ref offset, value);
     }
 
     /// <summary>The zone's rectangle now, in reference units.</summary>
