@@ -69,9 +69,13 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale != value)
+            {
+                UI.UiSystem.LayoutChanged();
+            }
+
             localScale = value;
             Version++;
-            UI.UiSystem.LayoutChanged();
         }
     }
 

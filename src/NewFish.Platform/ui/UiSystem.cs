@@ -33,11 +33,17 @@ public static class UiSystem
     /// </summary>
     internal static void LayoutChanged() => layoutVersion++;
 
-    /// <summary>Sets a value that is part of the layout (a property's backing field) and says so.</summary>
+    /// <summary>
+    /// Sets a value that is part of the layout (a property's backing field) and says so when it changed: a
+    /// script that writes the same value every frame (a joystick's resting knob) leaves the layout standing.
+    /// </summary>
     internal static void SetLayout<T>(ref T field, T value)
     {
-        field = value;
-        layoutVersion++;
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            layoutVersion++;
+        }
     }
 
     /// <summary>Moves on with every <see cref="LayoutChanged"/>, for caches of what the layout decides.</summary>
