@@ -136,9 +136,10 @@ internal sealed class WindowHost : IDisposable
     public void Frame(double realDelta)
     {
         input.Poll();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+            Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on" : "Full screen off");
         }
 
         var nowFocused = Raylib.IsWindowFocused();
@@ -195,6 +196,7 @@ internal sealed class WindowHost : IDisposable
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();
+        input.Dispose();
         ui?.Dispose();
         scene?.Dispose();
         textures?.Dispose();

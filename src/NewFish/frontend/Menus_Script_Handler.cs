@@ -53,6 +53,7 @@ public sealed class Menus_Script_Handler : Component
         SetShown(main_menu_screen, false);
         SetShown(level_selection, true);
         inLevelSelection = true;
+        Log.Info("Menus_Script_Handler: level selection shown");
         level_selection_initaliztion();
     }
 
@@ -62,6 +63,7 @@ public sealed class Menus_Script_Handler : Component
         SetShown(main_menu_screen, true);
         SetShown(level_selection, false);
         inLevelSelection = false;
+        Log.Info("Menus_Script_Handler: main screen shown");
     }
 
     public void PlayLevel(int levelNumber)
@@ -83,6 +85,7 @@ public sealed class Menus_Script_Handler : Component
     {
         Sound?.buttonSound_Play();
         SetShown(settings_Dialoug, temp);
+        Log.Info(temp ? "Menus_Script_Handler: settings shown" : "Menus_Script_Handler: settings closed");
     }
 
     /// <summary>1 low, 2 medium, 3 high; any other choice changes nothing.</summary>
@@ -230,7 +233,17 @@ public sealed class Menus_Script_Handler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown && inLevelSelection)
+        if (!Input.BackKeyDown)
+        {
+            return;
+        }
+
+        // The back key closes the top-most thing a player opened: the settings dialog, else level selection.
+        if (settings_Dialoug.Exists() && settings_Dialoug!.ActiveSelf)
+        {
+            settingsDialoug(false);
+        }
+        else if (inLevelSelection)
         {
             backButton();
         }
