@@ -5,6 +5,9 @@ namespace NewFish.Desktop;
 
 internal static class Program
 {
+    /// <summary>The remote configuration shipped next to the executable.</summary>
+    public static readonly string BundledRemoteConfig = Path.Combine(AppContext.BaseDirectory, "config", "remote-config.json");
+
     private static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -27,6 +30,9 @@ internal static class Program
             return 0;
         }
 
+        // Without a server file the game fetches the remote values shipped with it, as an installed build would.
+        options = options with { RemoteConfigFile = options.RemoteConfigFile ?? BundledRemoteConfig };
+
         if (options.Headless)
         {
             using var host = new HeadlessHost(options);
@@ -35,7 +41,8 @@ internal static class Program
             return 0;
         }
 
-        using var window = new WindowHost(options);
+        // The console of a window run shows where the log is, and the game's warnings and errors.
+        using var window = new WindowHost(options with { ConsoleWarnings = true });
         try
         {
             window.Open(SceneCatalog.RegisterAll);

@@ -4,6 +4,7 @@ using NewFish.Desktop.Input;
 using NewFish.Desktop.Rendering;
 using NewFish.Desktop.UI;
 using NewFish.Platform.Audio;
+using NewFish.Platform.Device;
 using NewFish.Platform.Host;
 using NewFish.Platform.Rendering;
 
@@ -228,6 +229,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // In a window, links go to the browser (headless runs and tests only log them).
+        Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting("browser", string.Empty));
     }
 
     private void SceneChanged()

@@ -40,14 +40,19 @@ public sealed class HeadlessHost : IDisposable
             DataFolder.Path = Options.DataDir;
         }
 
-        if (Options.ConsoleLog)
+        if (Options.ConsoleLog || Options.ConsoleWarnings)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(Options.ConsoleLog ? LogLevel.Info : LogLevel.Warning));
         }
 
+        var logFile = DataFolder.File("newfish.log");
         try
         {
-            Log.AddSink(new FileLogSink(DataFolder.File("newfish.log")));
+            Log.AddSink(new FileLogSink(logFile));
+            if (!Options.ConsoleLog && Options.ConsoleWarnings)
+            {
+                Console.Out.WriteLine($"New Fish {Application.Version}: the log is in {logFile}");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -56,6 +56,9 @@ public sealed record HostOptions
     /// <summary>Echo log lines to standard output.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>Echo only warnings and errors, and where the log file is (window runs).</summary>
+    public bool ConsoleWarnings { get; init; }
+
     /// <summary>A setting's value, or the fallback when unset.</summary>
     public string Setting(string key, string fallback) => Settings.TryGetValue(key, out var v) ? v : fallback;
 
