@@ -45,13 +45,13 @@ public sealed class HeadlessHost : IDisposable
             Log.AddSink(new ConsoleLogSink(Options.ConsoleLog ? LogLevel.Info : LogLevel.Warning));
         }
 
-        var logFile = DataFolder.File("newfish.log");
+        var logFile = DataFolder.File(AppIdentity.Current.DataFolderName + ".log");
         try
         {
             Log.AddSink(new FileLogSink(logFile));
             if (!Options.ConsoleLog && Options.ConsoleWarnings)
             {
-                Console.Out.WriteLine($"New Fish {Application.Version}: the log is in {logFile}");
+                Console.Out.WriteLine($"{AppIdentity.Current.Name} {Application.Version}: the log is in {logFile}");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -65,7 +65,7 @@ public sealed class HeadlessHost : IDisposable
             Rand.Seed(seed);
         }
 
-        Log.Info($"New Fish {Application.Version} starting; data in {DataFolder.Path}");
+        Log.Info($"{AppIdentity.Current.Name} {Application.Version} starting; data in {DataFolder.Path}");
         if (Options.ScriptFile is not null)
         {
             try
@@ -165,7 +165,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         Application.NotifyQuitting();
         Prefs.Prefs.Save();
-        Log.Info("New Fish stopped");
+        Log.Info($"{AppIdentity.Current.Name} stopped");
         Log.Flush();
     }
 }
