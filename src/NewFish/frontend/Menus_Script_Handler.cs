@@ -96,19 +96,19 @@ public sealed class Menus_Script_Handler : Component
     /// <summary>1 low, 2 medium, 3 high; any other choice changes nothing.</summary>
     public void changeQuality_Settings(int temp)
     {
-        var (preset, antiAliasing) = temp switch
+        var (preset, antiAliasing, name) = temp switch
         {
-            1 => (LowQualityPreset, 0),
-            2 => (MediumQualityPreset, 0),
-            3 => (HighQualityPreset, 1),
-            _ => (-1, -1),
+            1 => (LowQualityPreset, 0, "Low"),
+            2 => (MediumQualityPreset, 0, "Medium"),
+            3 => (HighQualityPreset, 1, "High"),
+            _ => (-1, -1, string.Empty),
         };
         if (preset < 0)
         {
             return;
         }
 
-        QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false);
+        QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false, shownName: name);
         QualitySettings.VSyncCount = 0;
         QualitySettings.AntiAliasing = antiAliasing;
         SetShown(lowCheck, temp == 1);

@@ -178,12 +178,16 @@ public static class MenuScene
         return slider;
     }
 
-    /// <summary>Moves a slider by one step, kept on the step grid so repeated presses land on 0 and 1 exactly.</summary>
+    /// <summary>
+    /// Moves a slider by one step, kept on the step grid: a tenth step lands on the tenth itself (0.9, not
+    /// 0.90000004, which is 9 times the float nearest 0.1), and repeated presses land on 0 and 1 exactly.
+    /// </summary>
     public static void Step(Slider slider, float step)
     {
         ArgumentNullException.ThrowIfNull(slider);
-        var steps = MathF.Round((slider.Value + step) / MathF.Abs(step));
-        slider.Value = steps * MathF.Abs(step);
+        var perUnit = MathF.Round(1f / MathF.Abs(step));
+        var steps = MathF.Round((slider.Value + step) * perUnit);
+        slider.Value = steps / perUnit;
     }
 
     private static GameObject QualityChoice(GameObject window, string name, string checkName, string caption, float x, Action choose)
