@@ -31,6 +31,14 @@ internal static class Program
             return 0;
         }
 
+        // Every file of the game lives in the data folder: one that cannot be made ends the run before it starts.
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath();
+        if (DataFolder.WhyUnusable(dataDir) is { } why)
+        {
+            Console.Error.WriteLine($"error: the data folder '{dataDir}' cannot be used: {why}");
+            return 2;
+        }
+
         // Without a server file the game fetches the remote values shipped with it, as an installed build would.
         options = options with { RemoteConfigFile = options.RemoteConfigFile ?? BundledRemoteConfig };
 

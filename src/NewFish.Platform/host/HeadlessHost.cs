@@ -72,7 +72,7 @@ public sealed class HeadlessHost : IDisposable
             {
                 script = ScriptRunner.FromFile(Options.ScriptFile, path => Screenshot(path));
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Script '{Options.ScriptFile}' not read: {ex.Message}");
             }

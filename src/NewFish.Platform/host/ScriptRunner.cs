@@ -22,7 +22,7 @@ public sealed class ScriptRunner
         this.screenshot = screenshot ?? throw new ArgumentNullException(nameof(screenshot));
     }
 
-    public static ScriptRunner FromFile(string path, Action<string> screenshot) => new(File.ReadAllLines(path), screenshot);
+    public static ScriptRunner FromFile(string path, Action<string> screenshot) => new(InputFile.ReadAllLines(path), screenshot);
 
     public bool Finished => next >= lines.Count && waitLeft <= 0;
 
