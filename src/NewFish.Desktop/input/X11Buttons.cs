@@ -76,14 +76,14 @@ internal sealed unsafe partial class X11Buttons : IDisposable
             {
                 _ = XNextEvent(display, ev);
                 var cookie = (XGenericEventCookie*)ev;
-                if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie))
+                if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode || !XGetEventData(display, cookie))
                 {
                     continue;
                 }
 
                 var raw = (XIRawEventHead*)cookie->Data;
-                var press = cookie->EvType == XiRawButtonPress;
-                if ((press && pointerInside) || cookie->EvType == XiRawButtonRelease)
+                var press = cookie->Head.EvType == XiRawButtonPress;
+                if ((press && pointerInside) || cookie->Head.EvType == XiRawButtonRelease)
                 {
                     changed(raw->Detail, press);
                 }
@@ -103,8 +103,9 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The fields every extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -112,6 +113,12 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -120,12 +127,7 @@ internal sealed unsafe partial class X11Buttons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEventHead
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
