@@ -20,7 +20,7 @@ public sealed class RealInputTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "prefs.json"), """{ "format": 1, "values": { "unlockLevel": { "type": "int", "value": 11 } } }""");
 
         // The script only keeps time: a beat every 0.1 s of game time tells the driver a frame has run.
-        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", 500)) + "quit\n");
+        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", 650)) + "quit\n");
         var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
         var log = Path.Combine(dir, "newfish.log");
         var marks = Path.Combine(dir, "marks");
