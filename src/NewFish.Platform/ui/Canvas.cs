@@ -25,6 +25,12 @@ public sealed class Canvas : Component
         set => UiSystem.SetLayout(ref sortingOrder, value);
     }
 
+    /// <summary>
+    /// A modal overlay (a full-screen ad, a dialog of the services): while it is shown it takes the back key,
+    /// as its backdrop takes every click, so nothing underneath reacts to it.
+    /// </summary>
+    public bool TakesBackKey { get; set; }
+
     /// <summary>World canvases: metres per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
 
