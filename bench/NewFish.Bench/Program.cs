@@ -6,6 +6,12 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "paced")
+        {
+            PacedFrameBench.Run(args);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "crowd")
         {
             CrowdProbe.Run(args);
