@@ -1,12 +1,10 @@
-using System.Diagnostics;
-
 namespace NewFish.Bench;
 
 /// <summary>
-/// The crowd of <see cref="KitBench"/> from the frame it is spawned: for each second of game time, the
-/// managed bytes allocated per frame and the mean cost of a frame, for N = 10, 50, 200 and 500 (or the
-/// counts given). Run with <c>crowd [seconds] [N...]</c>; BenchmarkDotNet measures the settled frame,
-/// this shows how the first seconds behave.
+/// The crowd of <see cref="KitBench"/> from the frame it is spawned: the managed bytes allocated per frame in
+/// each second of game time, for N = 10, 50, 200 and 500 (or the counts given). Run with
+/// <c>crowd [seconds] [N...]</c>. BenchmarkDotNet measures the settled frame; this shows the first seconds,
+/// where a crowd meets things for the first time (first blows, new cells, fuller tables).
 /// </summary>
 internal static class CrowdProbe
 {
@@ -30,14 +28,10 @@ internal static class CrowdProbe
             GameLoop.Build(() => KitBench.BuildLevel(n));
             var worst = 0L;
             var lastAllocating = -1;
-            var settledTicks = 0L;
-            var settledFrames = 0;
             for (var second = 0; second < seconds; second++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
                 BenchEngine.Steps(60);
-                var ticks = Stopwatch.GetTimestamp() - start;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (second >= 1 && bytes > 0)
                 {
@@ -45,21 +39,15 @@ internal static class CrowdProbe
                     worst = Math.Max(worst, bytes / 60);
                 }
 
-                if (second >= seconds / 2)
+                if (second == 0 || bytes > 0)
                 {
-                    settledTicks += ticks;
-                    settledFrames += 60;
-                }
-
-                if (second < 3 || bytes > 0)
-                {
-                    Console.WriteLine($"N={n} second {second}: {bytes / 60.0:F1} B/frame, {ticks * 1e6 / Stopwatch.Frequency / 60:F1} us/frame");
+                    Console.WriteLine($"N={n} second {second}: {bytes / 60.0:F1} B/frame");
                 }
             }
 
-            var perFrame = settledTicks * 1e6 / Stopwatch.Frequency / settledFrames;
-            Console.WriteLine($"N={n}: settled {perFrame:F1} us/frame, {perFrame / n:F2} us/character; " +
-                (lastAllocating < 0 ? "0 B/frame from second 1 on" : $"allocates up to {worst} B/frame until second {lastAllocating}"));
+            Console.WriteLine(lastAllocating < 0
+                ? $"N={n}: 0 B/frame from second 1 on"
+                : $"N={n}: up to {worst} B/frame until second {lastAllocating}");
         }
     }
 }
