@@ -296,13 +296,14 @@ internal sealed class WindowHost : IDisposable
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
+    /// <summary>Two lines in the top left corner, clear of the centred status lines of the scenes.</summary>
     private unsafe void DrawReadout()
     {
-        const int size = 18;
+        const int size = 16;
         fixed (byte* text = readout.Text)
         {
             var width = Raylib.MeasureText((sbyte*)text, size);
-            Raylib.DrawRectangle(4, 4, width + 12, size + 10, new Raylib_cs.Color(0, 0, 0, 170));
+            Raylib.DrawRectangle(4, 4, width + 12, (size * 2) + 14, new Raylib_cs.Color(0, 0, 0, 170));
             Raylib.DrawText((sbyte*)text, 10, 9, size, Raylib_cs.Color.RayWhite);
         }
     }

@@ -1,8 +1,8 @@
 namespace NewFish.Desktop.Diagnostics;
 
 /// <summary>
-/// The F3 overlay's state and text: frames a second, frame time, and the engine, draw and present times of
-/// the last full second. The text is rebuilt into a byte buffer (NUL-terminated, for the window's text
+/// The F3 overlay's state and text: frames a second and frame time on one line, the engine, draw and present
+/// times of the last full second on the next. The text is rebuilt into a byte buffer (NUL-terminated, for the window's text
 /// calls) only when a second closes, so showing it allocates nothing.
 /// </summary>
 internal sealed class FrameReadout
@@ -30,7 +30,7 @@ internal sealed class FrameReadout
         w.Number(s.MedianMs, "F1");
         w.Text(" ms (p99 ");
         w.Number(s.P99Ms, "F1");
-        w.Text(")  engine ");
+        w.Text(")\nengine ");
         w.Number(s.EngineMs, "F1");
         w.Text("  draw ");
         w.Number(s.DrawMs, "F1");

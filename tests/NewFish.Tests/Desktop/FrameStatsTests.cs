@@ -96,7 +96,7 @@ public sealed class FrameStatsTests
 
         readout.Show(new FrameStats.Summary(1, 60, 60, 16.7, 20.1, 0, 1.2, 3.4, 12.0));
         var text = Encoding.ASCII.GetString(readout.Text[..readout.Length]);
-        Assert.Equal("60 fps  16.7 ms (p99 20.1)  engine 1.2  draw 3.4  present 12.0 ms", text);
+        Assert.Equal("60 fps  16.7 ms (p99 20.1)\nengine 1.2  draw 3.4  present 12.0 ms", text);
         Assert.Equal(0, readout.Text[readout.Length]);
 
         readout.Toggle();

@@ -51,8 +51,8 @@ public sealed class FrameFiguresWindowTests : IDisposable
         Assert.True(set.ExitCode == 0, $"exit {set.ExitCode}: {set.Stderr}");
         Assert.Equal(1, Lines(set, "Antialiasing off: --set msaa=0"));
         Assert.Equal(0, KeptMsaa(set));
-        Assert.True(Screenshot.Load(before).BrightPixels(8, 6, 400, 28) < 20, "the readout showed before F3");
-        Assert.True(Screenshot.Load(after).BrightPixels(8, 6, 400, 28) > 150, "no readout after F3");
+        Assert.True(Screenshot.Load(before).BrightPixels(8, 6, 330, 44) < 20, "the readout showed before F3");
+        Assert.True(Screenshot.Load(after).BrightPixels(8, 6, 330, 44) > 150, "no readout after F3");
 
         var seconds = File.ReadAllLines(stats);
         Assert.True(seconds.Length >= 2, $"expected a line a second, got {seconds.Length}");
