@@ -17,6 +17,8 @@ public static partial class SplashServicesContent
         var facade = facadeObject.AddComponent<CSUtility>();
         Configure(facade);
         GameObject.DontDestroyOnLoad(facadeObject);
+        BuildCrossPromoPanel(facadeObject, facade);
+        BuildRateUsDialog(facadeObject, facade);
 
         var reviewObject = new GameObject(ReviewObjectName);
         reviewObject.AddComponent<CSGooglePlayReviewManager>().EnableInAppReview = true;
