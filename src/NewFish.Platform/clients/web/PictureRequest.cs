@@ -125,17 +125,15 @@ public sealed class PictureRequest
         try
         {
             // The header alone tells the size, so an absurd picture is refused before any pixel is made.
-            using var header = new MemoryStream(data, writable: false);
-            var info = ImageInfo.FromStream(header);
-            if (info is not { } i || i.Width <= 0 || i.Height <= 0)
+            if (!PictureFormat.TryReadSize(data, out var width, out var height))
             {
                 Finish(at, null, 0, 0, $"{where}: the {format} header cannot be read");
                 return;
             }
 
-            if (i.Width > limits.MaxSide || i.Height > limits.MaxSide)
+            if (width > limits.MaxSide || height > limits.MaxSide)
             {
-                Finish(at, null, 0, 0, string.Create(CultureInfo.InvariantCulture, $"{where}: picture of {i.Width} x {i.Height} pixels is larger than {limits.MaxSide} on a side"));
+                Finish(at, null, 0, 0, string.Create(CultureInfo.InvariantCulture, $"{where}: picture of {width} x {height} pixels is larger than {limits.MaxSide} on a side"));
                 return;
             }
 
