@@ -31,7 +31,7 @@ internal static class ReviewSheet
         shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
         var panel = Child(shade, "ReviewSheet");
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(760, 380));
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(760, 380));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Color = Color.White;
         panelImage.Roundness = 0.06f;
@@ -53,7 +53,8 @@ internal static class ReviewSheet
                 }
 
                 post!.SetActive(true);
-            });
+            },
+            56);
             starImages[i] = star;
         }
 
@@ -77,7 +78,7 @@ internal static class ReviewSheet
         Log.Info("Review: sheet shown");
     }
 
-    private static Image Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick)
+    private static Image Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 28)
     {
         var go = Child(parent, name);
         go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), position, size);
@@ -87,7 +88,7 @@ internal static class ReviewSheet
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        var label = Text(go, name + "Text", caption, Vector2.Zero, 28, Color.White);
+        var label = Text(go, name + "Text", caption, Vector2.Zero, fontSize, Color.White);
         label.Rect!.Stretch();
         return image;
     }
