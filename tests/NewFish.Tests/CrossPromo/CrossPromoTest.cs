@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using NewFish.Scenes;
 using NewFish.Services.Core;
@@ -63,17 +62,7 @@ public abstract class CrossPromoTest : AdsTest
         });
 
     /// <summary>Steps frames, with short real pauses for the downloads, until <paramref name="condition"/> holds.</summary>
-    protected static void UntilReal(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition() && watch.Elapsed.TotalSeconds < seconds)
-        {
-            Frames(1);
-            Thread.Sleep(2);
-        }
-
-        Assert.True(condition(), "condition not reached in time");
-    }
+    protected static void UntilReal(Func<bool> condition, double seconds = 10) => RealTime.Until(condition, seconds, "condition");
 
     protected static List<string> Ids(List<CPTexture> list) => list.ConvertAll(t => t.id);
 

@@ -13,18 +13,8 @@ public sealed class PictureRequestTests : EngineTest, IClassFixture<PictureServe
         HostContext.Options = new HostOptions();
     }
 
-    /// <summary>Steps frames (with short real pauses, so the download can progress) until the request is done.</summary>
-    internal static void RunUntilDone(PictureRequest request, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!request.IsDone && watch.Elapsed.TotalSeconds < seconds)
-        {
-            Frames(1);
-            Thread.Sleep(2);
-        }
-
-        Assert.True(request.IsDone, $"the download of {request.Address} did not finish in {seconds} s");
-    }
+    private static void RunUntilDone(PictureRequest request, double seconds = 10) =>
+        RealTime.Until(() => request.IsDone, seconds, "the download of " + request.Address);
 
     [Theory]
     [InlineData("png", 64, 32, 200, 40, 30)]

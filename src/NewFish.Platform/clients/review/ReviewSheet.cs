@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using NewFish.Platform.Clients.Ads;
+
 namespace NewFish.Platform.Clients.Review;
 
 /// <summary>
@@ -20,21 +22,17 @@ internal static class ReviewSheet
 
     public static void Show(Action onClosed)
     {
-        var root = new GameObject(OverlayName);
-        GameObject.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        var root = AdUi.Canvas(OverlayName, SortingOrder);
         var stars = 0;
         var closed = false;
 
-        var shade = Child(root, "ReviewSheetShade");
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var shade = AdUi.Image(root, "ReviewSheetShade", new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        shade.Rect!.Stretch();
 
-        var panel = Child(shade, "ReviewSheet");
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(760, 380));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Color = Color.White;
+        var panelImage = AdUi.Image(shade.GameObject, "ReviewSheet", Color.White, raycast: true);
+        panelImage.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(760, 380));
         panelImage.Roundness = 0.06f;
+        var panel = panelImage.GameObject;
 
         Text(panel, "ReviewSheetTitle", "Rate this app", new Vector2(0, 50), 34, Color.Black);
         Text(panel, "ReviewSheetText", "Tell others what you think. Reviews are public.", new Vector2(0, 100), 22, new Color(0.35f, 0.35f, 0.38f));
@@ -44,7 +42,7 @@ internal static class ReviewSheet
         for (var i = 0; i < 5; i++)
         {
             var n = i + 1;
-            var star = Button(panel, StarButton + n.ToString(CultureInfo.InvariantCulture), "\u2605", new Vector2(-200 + (i * 100), 180), new Vector2(80, 80), Grey, () =>
+            starImages[i] = Button(panel, StarButton + n.ToString(CultureInfo.InvariantCulture), "\u2605", new Vector2(-200 + (i * 100), 180), new Vector2(80, 80), Grey, () =>
             {
                 stars = n;
                 for (var k = 0; k < starImages.Length; k++)
@@ -55,7 +53,6 @@ internal static class ReviewSheet
                 post!.SetActive(true);
             },
             56);
-            starImages[i] = star;
         }
 
         void Close(string how)
@@ -80,35 +77,17 @@ internal static class ReviewSheet
 
     private static Image Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 28)
     {
-        var go = Child(parent, name);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.Roundness = 0.3f;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        var label = Text(go, name + "Text", caption, Vector2.Zero, fontSize, Color.White);
-        label.Rect!.Stretch();
+        var button = AdUi.Button(parent, name, caption, color, onClick);
+        var image = button.GameObject.GetComponent<Image>()!;
+        image.Rect!.Place(new Vector2(0.5f, 0f), position, size);
+        button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>()!.FontSize = fontSize;
         return image;
     }
 
     private static Label Text(GameObject parent, string name, string text, Vector2 position, float size, Color color)
     {
-        var go = Child(parent, name);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), position, new Vector2(700, 50));
-        var label = go.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.RaycastTarget = false;
+        var label = AdUi.Label(parent, name, text, size, color);
+        label.Rect!.Place(new Vector2(0.5f, 0f), position, new Vector2(700, 50));
         return label;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
     }
 }
