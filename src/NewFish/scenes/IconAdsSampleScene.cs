@@ -1,4 +1,5 @@
 using System.Globalization;
+using NewFish.Frontend;
 using NewFish.Services.Core;
 
 namespace NewFish.Scenes;

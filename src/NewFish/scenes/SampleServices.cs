@@ -1,3 +1,4 @@
+using NewFish.Frontend;
 using NewFish.Services.Core;
 
 namespace NewFish.Scenes;

@@ -57,7 +57,7 @@ public abstract class CrossPromoTest : AdsTest
             u.EnableCrossPromo = true;
             u.EnableCrossPromoIcon = true;
             u.SDK_CP_Data = record;
-            SplashServicesContent.BuildCrossPromoPanel(u.GameObject, u);
+            CrossPromoPanelContent.Build(u.GameObject, u);
             more?.Invoke(u);
         });
 

@@ -42,14 +42,14 @@ public sealed class RateUsDialogTests : RatingTest
     {
         Start();
         Facade.ShowRateUsDialog(ReviewLevel);
-        Click(SplashServicesContent.RateStarName + "3");
-        var manager = Find(SplashServicesContent.RateUsLandscapeName)!.GetComponent<RateUSManager>()!;
+        Click(RateUsDialogContent.RateStarName + "3");
+        var manager = Find(RateUsDialogContent.RateUsLandscapeName)!.GetComponent<RateUSManager>()!;
         Assert.Equal([true, true, true, false, false], manager.filledStars.Select(s => s.ActiveSelf));
         Assert.Equal("Submit", manager.NotNowButtonTxt!.Text);
 
-        Click(SplashServicesContent.RateStarName + "1");
+        Click(RateUsDialogContent.RateStarName + "1");
         Assert.Equal([true, false, false, false, false], manager.filledStars.Select(s => s.ActiveSelf));
-        Click(SplashServicesContent.RateUsActionName);
+        Click(RateUsDialogContent.RateUsActionName);
 
         Dialog.SetActive(true);
         Assert.All(manager.filledStars, s => Assert.False(s.ActiveSelf));
@@ -72,7 +72,7 @@ public sealed class RateUsDialogTests : RatingTest
         Assert.Null(Find(other));
 
         // Each variant has its five stars, and they work.
-        Click(SplashServicesContent.RateStarName + "5");
+        Click(RateUsDialogContent.RateStarName + "5");
         Assert.Equal(5, Find(variant)!.GetComponent<RateUSManager>()!.mIndex);
     }
 }

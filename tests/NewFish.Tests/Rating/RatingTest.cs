@@ -16,7 +16,7 @@ public abstract class RatingTest : ServicesTest
         WriteServer("{}");
         Build(u =>
         {
-            SplashServicesContent.BuildRateUsDialog(u.GameObject, u);
+            RateUsDialogContent.Build(u.GameObject, u);
             u.UserReviewLevelNo = ReviewLevel;
         });
         Review.EnableInAppReview = true;
@@ -40,10 +40,10 @@ public abstract class RatingTest : ServicesTest
         Assert.True(Dialog.ActiveSelf);
         foreach (var n in stars)
         {
-            Click(SplashServicesContent.RateStarName + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Click(RateUsDialogContent.RateStarName + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        Click(SplashServicesContent.RateUsActionName);
+        Click(RateUsDialogContent.RateUsActionName);
         Assert.False(Dialog.ActiveSelf);
     }
 

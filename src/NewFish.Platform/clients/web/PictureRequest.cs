@@ -21,8 +21,6 @@ public sealed class PictureRequest
 
     private bool sent;
 
-    static PictureRequest() => GameLoop.Resetting += CancelAll;
-
     private PictureRequest(string address) => Address = address ?? string.Empty;
 
     public string Address { get; }
@@ -240,7 +238,8 @@ public sealed class PictureRequest
         return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
-    private static void CancelAll()
+    /// <summary>Drops every download in flight; their outcomes never arrive. Run when the engine resets.</summary>
+    internal static void CancelAll()
     {
         generation++;
         var old = runCancel;

@@ -22,11 +22,11 @@ public sealed class IconAds : Component
     /// <summary>The icon list as last fetched from the facade.</summary>
     public static List<CPTexture>? mList;
 
-    static IconAds() => GameLoop.Resetting += () =>
+    static IconAds() => GameLoop.Register(new EngineModule(nameof(IconAds), static () =>
     {
         cpIconIndex = 0;
         mList = null;
-    };
+    }));
 
     protected override void OnEnable()
     {

@@ -1,9 +1,10 @@
+using NewFish.Frontend;
 using NewFish.Services.Core;
 
 namespace NewFish.Scenes;
 
 /// <summary>The cross-promotion interstitial's panel on the facade's surviving tree.</summary>
-public static partial class SplashServicesContent
+public static class CrossPromoPanelContent
 {
     public const string CPInterName = "CPInter";
     public const string CPImageName = "CPImage";
@@ -19,7 +20,7 @@ public static partial class SplashServicesContent
     /// A full-screen panel that takes every click: the promotion picture (fitted, centred) with a clear
     /// button over it, a countdown at the top right, and in its place after the countdown the close control.
     /// </summary>
-    internal static void BuildCrossPromoPanel(GameObject root, CSUtility facade)
+    internal static void Build(GameObject root, CSUtility facade)
     {
         var panel = new GameObject(CPInterName);
         panel.Transform.SetParent(root.Transform);

@@ -1,11 +1,12 @@
 using System.Globalization;
+using NewFish.Frontend;
 using NewFish.Services.Core;
 using NewFish.Services.Rating;
 
 namespace NewFish.Scenes;
 
 /// <summary>The rate-us dialog on the facade's surviving tree: a landscape and a portrait variant of five stars each.</summary>
-public static partial class SplashServicesContent
+public static class RateUsDialogContent
 {
     public const string RateUsDialogName = "RateUsDialog";
     public const string RateUsLandscapeName = "RateUsLandscape";
@@ -22,7 +23,7 @@ public static partial class SplashServicesContent
 
     private static readonly Color StarGold = new(0.98f, 0.74f, 0.12f);
 
-    internal static void BuildRateUsDialog(GameObject root, CSUtility facade)
+    internal static void Build(GameObject root, CSUtility facade)
     {
         var dialog = new GameObject(RateUsDialogName);
         dialog.Transform.SetParent(root.Transform);
