@@ -44,7 +44,7 @@ public static class RateUsDialogContent
         var manager = variant.AddComponent<RateUSManager>();
         manager.parentObj = dialog;
 
-        var panel = MenuUi.Box(variant, name + "Panel", MenuUi.Center, Vector2.Zero, size, MenuUi.Panel, 0.06f);
+        var panel = MenuUi.Box(variant, name + "Panel", MenuUi.Center, Vector2.Zero, size, MenuUi.Panel.WithAlpha(1f), 0.06f);
         MenuUi.Label(panel, name + "Title", "Enjoying New Fish?", MenuUi.Top, new Vector2(0, 55), new Vector2(size.X - 40, 60), size.X > 500 ? 44 : 34, MenuUi.Accent);
         MenuUi.Label(panel, name + "Text", "Tap a star to rate the game.", MenuUi.Top, new Vector2(0, 115), new Vector2(size.X - 40, 40), 24, MenuUi.Text);
 
