@@ -38,6 +38,23 @@ public sealed class RateUsDialogTests : RatingTest
     }
 
     [Fact]
+    public void With_analytics_switched_off_a_good_rating_is_still_stored_and_still_leads_to_the_store_review()
+    {
+        Start();
+        Until(() => LogLines.Contains(CSUtility.LogPrefix + "inApp Review Result Found."));
+        Facade.enableFirebaseLogs = false;
+        var from = LogLines.Count;
+
+        Rate(4);
+        Frames(1);
+
+        Assert.Equal(1, Prefs.GetInt(CSUtility.UserReviewedKey, 0));
+        Assert.Empty(Events(from));
+        Assert.Equal(2, FacadeLines().Count(l => l == "Firebase Custom Logs are Disabled. No Custom event will be logged."));
+        Assert.NotNull(Find("ReviewSheetOverlay"));
+    }
+
+    [Fact]
     public void Reopening_after_a_tap_shows_no_filled_stars_and_the_label_Not_Now()
     {
         Start();
