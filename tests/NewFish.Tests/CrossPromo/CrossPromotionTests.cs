@@ -225,7 +225,7 @@ public sealed class CrossPromotionTests(PictureServer server) : CrossPromoTest(s
     [InlineData("picture is a file path", "only http and https addresses are fetched")]
     [InlineData("picture of another scheme", "only http and https addresses are fetched")]
     [InlineData("picture of 50 MB", "more than the limit of 8388608")]
-    [InlineData("picture of 20000 x 20000", "picture of 20000 x 20000 pixels is larger than 4096 on a side")]
+    [InlineData("picture of 20000 x 20000", "picture of 20000 x 20000 pixels is larger than 2048 on a side")]
     [InlineData("server never answers", "Request timeout after 1 s")]
     public void Bad_input_is_logged_once_and_nothing_is_shown(string kind, string line)
     {
@@ -253,6 +253,19 @@ public sealed class CrossPromotionTests(PictureServer server) : CrossPromoTest(s
         Assert.False(Facade.ShowInterestitial());
         Assert.False(PanelUp);
         Assert.Null(AdNetwork.Showing);
+    }
+
+    [Fact]
+    public void Only_the_first_16_entries_of_a_kind_are_downloaded()
+    {
+        var entries = Enumerable.Range(0, 40).Select(i => Entry("e" + i, "com.e" + i, Server.Url("/many-" + i + ".png"))).ToList();
+        BootWithRecord(Record([], entries));
+
+        UntilReal(() => Lines().Count(l => l.Contains("/many-", StringComparison.Ordinal) && l.Contains("404", StringComparison.Ordinal)) == 16);
+        Seconds(0.5f);
+        Assert.Contains("CP Data has 40 \"InterstatialAdsdata\" entries; only the first 16 are used.", Lines());
+        Assert.Equal(16, Server.Requested.Count(p => p.StartsWith("/many-", StringComparison.Ordinal)));
+        Assert.DoesNotContain("/many-16.png", Server.Requested);
     }
 
     [Fact]

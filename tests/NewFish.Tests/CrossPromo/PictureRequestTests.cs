@@ -41,7 +41,7 @@ public sealed class PictureRequestTests : EngineTest, IClassFixture<PictureServe
     [InlineData("html", "is not a PNG or JPEG picture")]
     [InlineData("missing", "HTTP/1.1 404 Not Found")]
     [InlineData("broken png", "cannot be")]
-    [InlineData("huge dimensions", "picture of 20000 x 20000 pixels is larger than 4096 on a side")]
+    [InlineData("huge dimensions", "picture of 20000 x 20000 pixels is larger than 2048 on a side")]
     [InlineData("50 MB with length", "is 52428800 bytes, more than the limit of 8388608")]
     [InlineData("50 MB streamed", "more than the limit of 8388608 bytes")]
     [InlineData("file path", "only http and https addresses are fetched")]

@@ -6,7 +6,7 @@ namespace NewFish.Platform.Clients.Web;
 /// <summary>
 /// How far a picture download may go, from the host's settings: <c>web.timeout</c> (seconds for the whole
 /// request, default 10), <c>web.max_bytes</c> (the largest body read, default 8 MiB) and
-/// <c>web.max_side</c> (the widest or tallest picture decoded, default 4096 pixels).
+/// <c>web.max_side</c> (the widest or tallest picture decoded, default 2048 pixels).
 /// </summary>
 public sealed record PictureLimits
 {
@@ -18,7 +18,7 @@ public sealed record PictureLimits
 
     public long MaxBytes { get; init; } = 8L * 1024 * 1024;
 
-    public int MaxSide { get; init; } = 4096;
+    public int MaxSide { get; init; } = 2048;
 
     /// <summary>The limits in force: the host's settings where they are valid numbers, the defaults elsewhere.</summary>
     public static PictureLimits FromSettings()

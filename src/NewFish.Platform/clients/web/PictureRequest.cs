@@ -101,7 +101,7 @@ public sealed class PictureRequest
         {
             // The engine was reset; nobody is waiting for this outcome.
         }
-        catch (HttpRequestException ex)
+        catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException)
         {
             Finish(at, null, 0, 0, $"Cannot connect to {where}: {ex.Message}");
         }

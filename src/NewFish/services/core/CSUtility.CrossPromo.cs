@@ -13,7 +13,7 @@ public partial class CSUtility
     public const int MaxCPDataLength = 256 * 1024;
 
     /// <summary>Entries read of each kind; later ones are left out with one line.</summary>
-    public const int MaxCPEntries = 32;
+    public const int MaxCPEntries = 16;
 
     /// <summary>Seconds before the promotion's close control shows.</summary>
     public const int CPCloseSeconds = 3;
