@@ -40,11 +40,16 @@ public sealed class CrossPromoEndToEndTests : IDisposable
     public void A_promotion_shows_in_place_of_an_interstitial_its_tap_opens_the_store_and_its_close_control_closes_it()
     {
         // A window run: its frames keep to real time, so the picture has arrived when the player presses Play.
-        if (!ExecutableRun.CanRunWindowed())
+        if (!ExecutableRun.CanRunWindowed() || OperatingSystem.IsWindows())
         {
             return;
         }
 
+        // A stand-in browser that writes down the address it was given.
+        var browser = Path.Combine(dir, "browser");
+        var seen = Path.Combine(dir, "browser-args");
+        File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> \"{seen}\"\n");
+        File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var shownShot = Path.Combine(dir, "promotion.png");
         var closedShot = Path.Combine(dir, "after-close.png");
         var run = ExecutableRun.Windowed(dir, $"""
@@ -60,7 +65,7 @@ public sealed class CrossPromoEndToEndTests : IDisposable
             wait 1
             screenshot {closedShot}
             quit
-            """, Options());
+            """, [.. Options(), "--set", "browser=" + browser]);
 
         Assert.Equal(0, run.ExitCode);
         var log = run.Log;
@@ -68,7 +73,16 @@ public sealed class CrossPromoEndToEndTests : IDisposable
         var first = At(log, "CustomUtilitiesSettings: InterAd is Null or No InterAd availebl at the moment.");
         var shown = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Shown", first);
         var tap = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Clicked", shown);
-        At(log, "https://store.example/store/apps/details?id=com.example.jailbreak", tap);
+        const string Link = "https://store.example/store/apps/details?id=com.example.jailbreak";
+        At(log, "CustomUtilitiesSettings: CP opening " + Link, tap);
+        if (File.Exists(seen))
+        {
+            Assert.Equal([Link], File.ReadAllLines(seen));
+        }
+        else
+        {
+            At(log, "Device: would open " + Link, tap);
+        }
         var again = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Shown", tap);
         At(log, "script: click CPAdClose", again);
         Assert.DoesNotContain("click: '", log, StringComparison.Ordinal);
