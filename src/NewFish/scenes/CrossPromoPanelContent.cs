@@ -27,6 +27,7 @@ public static class CrossPromoPanelContent
         var canvas = panel.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.Screen;
         canvas.SortingOrder = CrossPromoSortingOrder;
+        canvas.TakesBackKey = true;
 
         var backdrop = MenuUi.FullPanel(panel, "CPBackdrop", new Color(0.02f, 0.03f, 0.05f, 0.97f));
 

@@ -30,6 +30,7 @@ public static class RateUsDialogContent
         var canvas = dialog.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.Screen;
         canvas.SortingOrder = RateUsSortingOrder;
+        canvas.TakesBackKey = true;
         var orientation = dialog.AddComponent<RateUsOrientationManager>();
         orientation.LandscapeDialog = BuildRateUsVariant(dialog, RateUsLandscapeName, new Vector2(760, 430), 110, 96);
         orientation.PortraitDialog = BuildRateUsVariant(dialog, RateUsPortraitName, new Vector2(390, 600), 74, 62);

@@ -45,7 +45,7 @@ public sealed class CrossPromoEndToEndTests : IDisposable
             return;
         }
 
-        // A stand-in browser that writes down the address it was given.
+        // A stand-in browser that writes down the addresses it is given.
         var browser = Path.Combine(dir, "browser");
         var seen = Path.Combine(dir, "browser-args");
         File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> \"{seen}\"\n");
@@ -75,14 +75,8 @@ public sealed class CrossPromoEndToEndTests : IDisposable
         var tap = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Clicked", shown);
         const string Link = "https://store.example/store/apps/details?id=com.example.jailbreak";
         At(log, "CustomUtilitiesSettings: CP opening " + Link, tap);
-        if (File.Exists(seen))
-        {
-            Assert.Equal([Link], File.ReadAllLines(seen));
-        }
-        else
-        {
-            At(log, "Device: would open " + Link, tap);
-        }
+        At(log, "Device: opening " + Link, tap);
+        Assert.Equal([Link], File.ReadAllLines(seen));
         var again = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Shown", tap);
         At(log, "script: click CPAdClose", again);
         Assert.DoesNotContain("click: '", log, StringComparison.Ordinal);

@@ -91,6 +91,7 @@ public sealed class CrossPromotionTests(PictureServer server) : CrossPromoTest(s
         Assert.True(Facade.ShowInterestitial());
         Assert.Equal(shownAt, Facade.lastAdShownTime);
         Assert.True(AudioListener.Pause);
+        Assert.True(UiSystem.BackKeyTaken, "the back key reaches the scene beneath the promotion");
         Assert.Same(Facade.interCPFinalData[0].mTexture, Facade.CPImage!.Sprite!.Texture);
 
         var readings = new List<string>();
@@ -114,6 +115,7 @@ public sealed class CrossPromotionTests(PictureServer server) : CrossPromoTest(s
         Assert.InRange(closeOfferedAtFrame, 179, 181);
         Click("CPAdClose");
         Assert.False(AudioListener.Pause);
+        Assert.False(UiSystem.BackKeyTaken);
         Assert.False(Facade.CPisBeingShown);
     }
 

@@ -87,6 +87,7 @@ public sealed class RateUsDialogTests : RatingTest
         var other = variant == "RateUsPortrait" ? "RateUsLandscape" : "RateUsPortrait";
         Assert.NotNull(Find(variant));
         Assert.Null(Find(other));
+        Assert.True(UiSystem.BackKeyTaken, "the back key reaches the scene beneath the dialog");
 
         // Each variant has its five stars, and they work.
         Click(RateUsDialogContent.RateStarName + "5");

@@ -34,6 +34,7 @@ public sealed class ReviewManagerTests : RatingTest
         Rate(5);
         Frames(1);
         Assert.NotNull(Find(Sheet));
+        Assert.True(UiSystem.BackKeyTaken, "the back key reaches the scene beneath the review sheet");
         Click("ReviewSheetStar 5");
         Click("ReviewSheetPost");
         Frames(2);

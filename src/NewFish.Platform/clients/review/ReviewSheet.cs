@@ -23,6 +23,7 @@ internal static class ReviewSheet
     public static void Show(Action onClosed)
     {
         var root = AdUi.Canvas(OverlayName, SortingOrder);
+        root.GetComponent<Canvas>()!.TakesBackKey = true;
         var stars = 0;
         var closed = false;
 
