@@ -45,11 +45,7 @@ public sealed class CrossPromoEndToEndTests : IDisposable
             return;
         }
 
-        // A stand-in browser that writes down the addresses it is given.
-        var browser = Path.Combine(dir, "browser");
-        var seen = Path.Combine(dir, "browser-args");
-        File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> \"{seen}\"\n");
-        File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = ExecutableRun.StandInBrowser(dir, out var seen);
         var shownShot = Path.Combine(dir, "promotion.png");
         var closedShot = Path.Combine(dir, "after-close.png");
         var run = ExecutableRun.Windowed(dir, $"""
@@ -76,7 +72,7 @@ public sealed class CrossPromoEndToEndTests : IDisposable
         const string Link = "https://store.example/store/apps/details?id=com.example.jailbreak";
         At(log, "CustomUtilitiesSettings: CP opening " + Link, tap);
         At(log, "Device: opening " + Link, tap);
-        Assert.Equal([Link], File.ReadAllLines(seen));
+        Assert.Equal(["1", Link], ExecutableRun.BrowserArguments(seen));
         var again = At(log, "CustomUtilitiesSettings: FBEvent Loged: CP_Inter_jail_Shown", tap);
         At(log, "script: click CPAdClose", again);
         Assert.DoesNotContain("click: '", log, StringComparison.Ordinal);
