@@ -1,4 +1,5 @@
 using System.Collections;
+using NewFish.Game.Story;
 using NewFish.Platform.Clients.Ads;
 using NewFish.Services.Core;
 
@@ -186,6 +187,7 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
+        Hint_Populate_Data.enableHints = enableHints_loadingScreen;
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");
