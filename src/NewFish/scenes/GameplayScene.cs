@@ -1,5 +1,6 @@
 using System.Globalization;
 using NewFish.Frontend;
+using NewFish.Game.Session;
 
 namespace NewFish.Scenes;
 
@@ -17,7 +18,7 @@ public static class GameplayScene
         SoundManagerContent.Build();
         FrontStage.Build(new Vector3(0f, 2.2f, -6f), new Vector3(0f, 1.2f, 2f));
 
-        var level = Prefs.GetInt(Menus_Script_Handler.SelectedLevelKey, 1);
+        var level = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
         var canvas = MenuUi.Canvas(CanvasName);
         var card = MenuUi.Box(canvas, "LevelCard", MenuUi.Center, new Vector2(0, -40), new Vector2(760, 300), MenuUi.Panel, 0.06f);
         MenuUi.Label(card, LevelLabelName, LevelCaption(level), MenuUi.Top, new Vector2(0, 70), new Vector2(700, 80), 64, MenuUi.Accent);

@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
 
 namespace NewFish.Tests.Frontend;
@@ -15,7 +16,7 @@ public sealed class GameplayPlaceholderTests : FrontendTest
     {
         if (selected is { } n)
         {
-            Prefs.SetInt(Menus_Script_Handler.SelectedLevelKey, n);
+            Prefs.SetInt(ProgressKeys.SelectedLevel, n);
         }
 
         SceneManager.LoadScene(SceneCatalog.Gameplay);
