@@ -38,9 +38,11 @@ public static class GameplayUi
         session.level_complete = CompleteDialog(canvas, session, place);
         session.level_fail = FailDialog(canvas, session, place);
         session.rate_us_dialoug = RateUsDialog(canvas, session);
+        session.loadingScreenObject = LoadingScreen.Build(canvas, GameplayScene.LevelCaption(level), place);
+
+        // The back key pauses at any moment, the loading screen included, so the pause dialog goes over it.
         session.pause_dailoug = PauseDialog(canvas, session);
         session.fadeIN_OUT_Anim = Fade(canvas);
-        session.loadingScreenObject = LoadingScreen.Build(canvas, GameplayScene.LevelCaption(level), place);
 
         // The list reads the objective dialog's label, the current objective.
         session.objectiveList_Object.GetComponent<ObjectiveListView>()!.Source =
