@@ -141,7 +141,15 @@ public sealed class SessionSetUpTests : GameTest
     [Fact]
     public void A_start_cut_scene_holds_the_player_and_the_loading_screen()
     {
-        var scene = Play(1, static s => s.Handler(1).startCutscene = true);
+        var scene = Play(1, static s =>
+        {
+            var cut = new GameObject("StartCutScene");
+            cut.Transform.SetParent(s.Slots[1]!.Transform, worldPositionStays: false);
+            cut.SetActive(false);
+            s.Handler(1).CutScenes = [cut];
+            s.Handler(1).CutSceneTimer = [3f];
+            s.Handler(1).startCutscene = true;
+        });
 
         Assert.False(scene.Player.ActiveSelf);
         Assert.False(Active(Session.loadingScreenObject));
