@@ -180,7 +180,23 @@ public static class GameplayScene
         return weapons;
     }
 
-    private static GameObject?[] LevelSlotsOrEmpty() => new GameObject?[Gameplay_Script_Handler.LevelCount + 1];
+    /// <summary>Bare slots (a handler and a spawn point each) until the levels' own builders are wired in.</summary>
+    private static GameObject?[] LevelSlotsOrEmpty()
+    {
+        var slots = new GameObject?[Gameplay_Script_Handler.LevelCount + 1];
+        for (var n = 1; n < slots.Length; n++)
+        {
+            var root = new GameObject("Level " + n.ToString(CultureInfo.InvariantCulture));
+            var spawn = new GameObject("SpawnPoint");
+            spawn.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var handler = root.AddComponent<LevelHandler>();
+            handler.SpawnPoint = spawn;
+            root.SetActive(false);
+            slots[n] = root;
+        }
+
+        return slots;
+    }
 
     private static AICharacter? FindBoss(GameObject?[] slots) => null;
 }
