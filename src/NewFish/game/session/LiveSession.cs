@@ -16,11 +16,22 @@ internal static class LiveSession
     /// <summary>The number of the level being played; 0 without a session.</summary>
     public static int Level => Controller?.selectedLevel_Prefs ?? 0;
 
+    /// <summary>Raised for every objective event the scripted components send: the number, or -1 for none.</summary>
+    internal static event Action<int>? ObjectiveEventSent;
+
     /// <summary>The objective-event hook without an argument.</summary>
-    public static void ObjectiveEvent() => Objectives()?.updateEvent();
+    public static void ObjectiveEvent()
+    {
+        ObjectiveEventSent?.Invoke(-1);
+        Objectives()?.updateEvent();
+    }
 
     /// <summary>The objective-event hook with an event number.</summary>
-    public static void ObjectiveEvent(int number) => Objectives()?.updateEvent(number);
+    public static void ObjectiveEvent(int number)
+    {
+        ObjectiveEventSent?.Invoke(number);
+        Objectives()?.updateEvent(number);
+    }
 
     private static ObjectiveList_Handler? Objectives() => Controller?.GetComponent<ObjectiveList_Handler>();
 }
