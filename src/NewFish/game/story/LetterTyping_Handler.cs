@@ -8,15 +8,16 @@ namespace NewFish.Game.Story;
 /// </summary>
 public sealed class LetterTyping_Handler : Component
 {
-    private static readonly WaitForSeconds Step = new(0.08f);
+    private const float CharacterSeconds = 0.08f;
     private string line = string.Empty;
     private int typed;
     private int generation;
+    private bool busy;
 
     public Label? MyText;
 
-    /// <summary>True while a line is still being typed.</summary>
-    public bool IsTyping => typed < line.Length;
+    /// <summary>True while a line is being typed, until the wait after its last character.</summary>
+    public bool IsTyping => busy;
 
     public void startPrinting(string str) => StartCoroutine(StartTextAnimation(str));
 
@@ -37,22 +38,43 @@ public sealed class LetterTyping_Handler : Component
         }
 
         typed = line.Length;
+        busy = false;
     }
 
     // Hiding the label's box ends the line being typed; showing it again does not bring the rest back.
-    protected override void OnDisable() => typed = line.Length;
+    protected override void OnDisable()
+    {
+        typed = line.Length;
+        busy = false;
+    }
 
+    // Characters follow a fixed schedule from the line's start (one at 0, 0.08, 0.16 ... seconds, the routine
+    // ending one step after the last), so the frame rate neither slows a line down nor speeds it up.
     private IEnumerator Type(int mine)
     {
-        while (mine == generation && typed < line.Length)
+        busy = true;
+        var start = Time.TimeSinceStart;
+        while (mine == generation)
         {
-            if (MyText is not null)
+            var elapsed = Time.TimeSinceStart - start;
+            var due = Math.Min(line.Length, (int)((elapsed + 1e-4f) / CharacterSeconds) + 1);
+            if (due > typed)
             {
-                MyText.Text += line[typed];
+                if (MyText is not null)
+                {
+                    MyText.Text += line[typed..due];
+                }
+
+                typed = due;
             }
 
-            typed++;
-            yield return Step;
+            if (typed >= line.Length && elapsed + 1e-4f >= line.Length * CharacterSeconds)
+            {
+                busy = false;
+                yield break;
+            }
+
+            yield return null;
         }
     }
 }
