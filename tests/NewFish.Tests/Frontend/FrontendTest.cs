@@ -72,11 +72,4 @@ public abstract class FrontendTest : EngineTest
 
         return count;
     }
-
-    protected sealed class LinkRecorder : ILinkOpener
-    {
-        public List<Uri> Opened { get; } = [];
-
-        public void Open(Uri link) => Opened.Add(link);
-    }
 }

@@ -1,0 +1,42 @@
+using NewFish.Game.Session;
+
+namespace NewFish.Tests.Game;
+
+/// <summary>Base of the session's tests: a fresh engine, recording audio and links, and the fixture scene.</summary>
+public abstract class GameTest : EngineTest
+{
+    protected GameTest()
+    {
+        HostContext.Options = new HostOptions();
+        AudioSystem.Backend = new RecordingAudioBackend();
+        Device.LinkOpener = Links;
+    }
+
+    protected LinkRecorder Links { get; } = new();
+
+    internal static GameFixtureScene Scene => GameFixture.Current;
+
+    internal static Gameplay_Script_Handler Session => GameFixture.Current.Session;
+
+    internal static GameFixtureScene Play(int level, Action<GameFixtureScene>? design = null)
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        return GameFixture.Load(design);
+    }
+
+    protected static int Count(string line)
+    {
+        var n = 0;
+        foreach (var l in LogLines)
+        {
+            if (l.Contains(line, StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    protected static bool Active(GameObject? go) => go is not null && go.Exists() && go.ActiveSelf;
+}
