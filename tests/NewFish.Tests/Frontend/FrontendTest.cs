@@ -51,6 +51,13 @@ public abstract class FrontendTest : EngineTest
         Assert.True(clicked, $"'{name}' did not take the click");
     }
 
+    /// <summary>Presses the back key for one frame: in a level it opens the pause dialog.</summary>
+    protected static void Pause()
+    {
+        Input.Tap(Key.Escape);
+        Frames(1);
+    }
+
     protected static bool Shown(string name) => GameObject.Find(name) is not null;
 
     /// <summary>Whether level <paramref name="n"/>'s lock overlay is showing.</summary>
