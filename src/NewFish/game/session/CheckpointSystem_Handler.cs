@@ -1,3 +1,4 @@
+using System.Collections;
 using NewFish.Platform.Kit;
 
 namespace NewFish.Game.Session;
@@ -9,6 +10,8 @@ namespace NewFish.Game.Session;
 public sealed class CheckpointSystem_Handler : Component
 {
     public static CheckpointSystem_Handler? mCheckpointSystem_Handler;
+
+    private static readonly WaitForSeconds ResumePause = new(1f);
 
     public int childCount;
 
@@ -27,6 +30,24 @@ public sealed class CheckpointSystem_Handler : Component
         {
             Transform.GetChild(currentChild_Number).GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// After a checkpoint without a story: a moment later control returns and the next checkpoint comes on.
+    /// </summary>
+    public void resumeWithoutStory()
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartCoroutine(Resume());
+        }
+    }
+
+    private IEnumerator Resume()
+    {
+        yield return ResumePause;
+        LiveSession.Controller?.show_all_game_play_buttons();
+        changeChild_Count();
     }
 
     /// <summary>A story stretch has ended.</summary>
