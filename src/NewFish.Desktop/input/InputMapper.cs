@@ -5,7 +5,7 @@ namespace NewFish.Desktop.Input;
 /// <summary>
 /// Copies the keyboard, mouse and first gamepad into the engine's input each display frame. Keys are
 /// passed on only when their physical state changes, so a script holding a key down is not undone by an
-/// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes.
+/// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes and its right stick the camera.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -24,11 +24,13 @@ internal sealed class InputMapper
     [
         (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
         (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
-        (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
     ];
 
     private readonly bool[] last = new bool[Enum.GetValues<Key>().Length];
     private Vector2 lastStick;
+    private Vector2 lastLook;
     private float scroll;
 
     /// <summary>Reads the devices; call once per display frame, before the engine steps.</summary>
@@ -57,6 +59,17 @@ internal sealed class InputMapper
         {
             Platform.Engine.Input.GamepadStick = stick;
             lastStick = stick;
+        }
+
+        // Screen Y grows downwards on the right stick as on the left: up is negative.
+        var look = pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))
+            : Vector2.Zero;
+        look = look.Length() < StickDeadZone ? Vector2.Zero : look;
+        if (look != lastLook)
+        {
+            Platform.Engine.Input.GamepadLookStick = look;
+            lastLook = look;
         }
 
         Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();

@@ -8,7 +8,8 @@ namespace NewFish.Desktop.UI;
 
 /// <summary>
 /// The minimap: a round top-down view in the top-right corner, centred on the player's icon (else the
-/// camera) and turned with the camera so "up" is the way it looks. Drawn while any icon is live.
+/// camera) and turned with the camera so "up" is the way it looks. Drawn while any icon is live, unless the scene's
+/// minimap display is switched off.
 /// </summary>
 internal sealed class MinimapRenderer
 {
@@ -21,7 +22,7 @@ internal sealed class MinimapRenderer
     public void Draw(int width, int height)
     {
         var icons = MinimapIcon.All;
-        if (icons.Count == 0)
+        if (icons.Count == 0 || MinimapView.Hidden)
         {
             return;
         }

@@ -69,6 +69,7 @@ public static class GameLoop
         Device.Device.Reset();
         Prefs.Prefs.Reset();
         Minimap.MinimapIcon.Reset();
+        Minimap.MinimapView.Reset();
         Kit.KitReset.Reset();
         Log.Reset();
         accumulator = 0;

@@ -31,4 +31,6 @@ public enum Key
     GamepadX,
     GamepadY,
     GamepadStart,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
 }

@@ -1,7 +1,7 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// Lock-on for the follow camera (Tab or gamepad Y toggles, Q and E cycle): picks a live character near
+/// Lock-on for the follow camera (Tab or gamepad Y toggles, Q and E or the gamepad's shoulder buttons cycle): picks a live character near
 /// the player whose tag is held by a slot of the target tag list. A slot emptied (null or empty text) is
 /// skipped.
 /// </summary>
@@ -117,11 +117,11 @@ public sealed class LockOnControl : Component
             {
                 ToggleLockOn();
             }
-            else if (IsLockingOn && Input.GetKeyDown(Key.E))
+            else if (IsLockingOn && (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.GamepadRightShoulder)))
             {
                 NextTarget(1);
             }
-            else if (IsLockingOn && Input.GetKeyDown(Key.Q))
+            else if (IsLockingOn && (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.GamepadLeftShoulder)))
             {
                 NextTarget(-1);
             }

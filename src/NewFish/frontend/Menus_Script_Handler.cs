@@ -1,5 +1,6 @@
 using System.Collections;
 using NewFish.Game.Session;
+using NewFish.Game.Story;
 using NewFish.Platform.Clients.Ads;
 using NewFish.Services.Core;
 
@@ -181,6 +182,7 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
+        Hint_Populate_Data.enableHints = enableHints_loadingScreen;
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");

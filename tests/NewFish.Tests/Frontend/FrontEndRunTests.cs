@@ -17,6 +17,8 @@ public sealed class FrontEndRunTests : IDisposable
         {atLevelList}
         click Level 1
         wait 1
+        key Escape tap
+        wait 0.5
         click HomeButton
         wait 4
         click SettingsButton

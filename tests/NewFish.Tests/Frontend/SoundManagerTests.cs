@@ -137,6 +137,7 @@ public sealed class SoundManagerTests : FrontendTest
         Frames(2);
         Assert.Same(GameSounds.GameplayMusic, Channel(SoundManager_Script.MusicChannel).Clip);
 
+        Pause();
         Click("HomeButton");
         Frames(2);
 
@@ -176,6 +177,7 @@ public sealed class SoundManagerTests : FrontendTest
         Assert.Same(GameSounds.Alarm, extra.Clip);
         Assert.True(extra.IsPlaying);
 
+        Pause();
         Click("HomeButton");
         Frames(2);
 

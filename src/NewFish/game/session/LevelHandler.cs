@@ -1,13 +1,29 @@
 using System.Collections;
+using System.Globalization;
 
 namespace NewFish.Game.Session;
 
 /// <summary>
 /// A level's own data on the root of its slot: the player's start, the declared enemy count, the cut scenes
-/// with their durations, and the time of day it sets when the level comes alive.
+/// with their durations, and the time of day it sets when the level comes alive. Cut scenes play in array
+/// order, each consuming one entry; their fades run in real time, their waits in scaled time.
 /// </summary>
 public sealed class LevelHandler : Component
 {
+    /// <summary>Sun angles of a day level.</summary>
+    public static readonly Vector3 DaySunAngles = new(18f, -30f, 0f);
+
+    public static readonly Vector3 AfternoonSunAngles = new(10f, -94.8f, 0f);
+
+    public static readonly Vector3 NightSunAngles = new(60f, -30f, 0f);
+
+    /// <summary>Sun intensity of afternoon and night levels.</summary>
+    public const float LowSunIntensity = 0.15f;
+
+    public static readonly Color AfternoonAmbient = new(0.7837753f, 0.8687267f, 0.9716981f, 1f);
+
+    public static readonly Color NightAmbient = new(0.2315227f, 0.2191616f, 0.2358491f, 1f);
+
     public GameObject? SpawnPoint;
     public int totalEnemies;
     public GameObject?[] CutScenes = [];
@@ -25,38 +41,142 @@ public sealed class LevelHandler : Component
         Night = 2,
     }
 
+    /// <summary>Sets the session's sun, the ambient light and the sky for <see cref="LevelScene"/>.</summary>
     public void setLevelTimeScene()
     {
+        var session = Gameplay_Script_Handler.gsh;
+        var sun = session.Exists() ? session!.directionalLight : null;
+        switch (LevelScene)
+        {
+            case Time.Day:
+                SetSunAngles(sun, DaySunAngles);
+                break;
+            case Time.Afternoon:
+                SetSunAngles(sun, AfternoonSunAngles);
+                SetSunIntensity(sun, LowSunIntensity);
+                RenderSettings.AmbientLight = AfternoonAmbient;
+                RenderSettings.Skybox = session?.afternoonSkyBox;
+                break;
+            case Time.Night:
+                SetSunAngles(sun, NightSunAngles);
+                SetSunIntensity(sun, LowSunIntensity);
+                RenderSettings.AmbientLight = NightAmbient;
+                RenderSettings.Skybox = session?.nightTimeSkyBox;
+                break;
+            default:
+                break;
+        }
     }
 
     public void HandleStartCutScene()
     {
+        if (startCutscene)
+        {
+            StartCoroutine(handleStartCutScene());
+        }
     }
 
-    public void HandleCutScene()
-    {
-    }
+    public void HandleCutScene() => StartCoroutine(handleCutScene());
 
     public void HandleEndCutScene()
     {
+        if (endCutScene)
+        {
+            StartCoroutine(handleEndCutScene());
+        }
     }
 
-    public float currentCutSceneWait() => 0f;
+    /// <summary>The duration of the cut scene that is playing or next to play; 0 once every entry is used.</summary>
+    public float currentCutSceneWait() =>
+        CutSceneCounter >= 0 && CutSceneCounter < CutSceneTimer.Length ? CutSceneTimer[CutSceneCounter] : 0f;
 
     public IEnumerator handleStartCutScene()
     {
-        yield break;
+        var c = CutSceneCounter;
+        if (HasCutScene(c))
+        {
+            Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+            SetCutScene(c, true);
+            yield return new WaitForSeconds(CutSceneTimer[c]);
+            Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+            SetCutScene(c, false);
+            CutSceneCounter = c + 1;
+        }
+
+        // Without its cut scene the level still starts: the player must not wait for nothing.
+        Gameplay_Script_Handler.gsh?.spawnPLayer();
+        yield return null;
     }
 
     public IEnumerator handleCutScene()
     {
-        yield break;
+        var c = CutSceneCounter;
+        if (!HasCutScene(c))
+        {
+            yield break;
+        }
+
+        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+        SetCutScene(c, true);
+        yield return new WaitForSeconds(CutSceneTimer[c]);
+        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+        SetCutScene(c, false);
+        CutSceneCounter = c + 1;
+        yield return null;
     }
 
     public IEnumerator handleEndCutScene()
     {
-        yield break;
+        var c = CutSceneCounter;
+        if (HasCutScene(c))
+        {
+            SetCutScene(c, true);
+            yield return new WaitForSeconds(CutSceneTimer[c]);
+            SetCutScene(c, false);
+            CutSceneCounter = c + 1;
+        }
+
+        // The level is won either way; a missing end cut scene only skips the show.
+        Gameplay_Script_Handler.gsh?.level_complete_dailoug();
+        yield return null;
     }
 
     protected override void Start() => setLevelTimeScene();
+
+    private static void SetSunAngles(GameObject? sun, Vector3 angles)
+    {
+        if (sun.Exists())
+        {
+            sun!.Transform.EulerAngles = angles;
+        }
+    }
+
+    private static void SetSunIntensity(GameObject? sun, float intensity)
+    {
+        if (sun.Exists() && sun!.GetComponent<Light>() is { } light)
+        {
+            light.Intensity = intensity;
+        }
+    }
+
+    /// <summary>Whether entry <paramref name="c"/> has both a cut scene and a duration; logs once when it does not.</summary>
+    private bool HasCutScene(int c)
+    {
+        if (c >= 0 && c < CutScenes.Length && c < CutSceneTimer.Length)
+        {
+            return true;
+        }
+
+        Log.Warning("LevelHandler: " + Name + " has no cut scene " + c.ToString(CultureInfo.InvariantCulture) + "; skipped");
+        return false;
+    }
+
+    private void SetCutScene(int c, bool active)
+    {
+        var scene = CutScenes[c];
+        if (scene.Exists())
+        {
+            scene!.SetActive(active);
+        }
+    }
 }

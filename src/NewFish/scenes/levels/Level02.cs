@@ -1,0 +1,39 @@
+using NewFish.Game.Session;
+using static NewFish.Scenes.Prison.PrisonPlaces;
+
+namespace NewFish.Scenes.Levels;
+
+/// <summary>
+/// Level 2, the yard: squads of all three gangs around the basketball court and two guards by the east
+/// towers. A captive of one gang (the level's friend draw) waits in the weight pen; a weapon lies on a bench.
+/// </summary>
+public static partial class Level02
+{
+    /// <summary>
+    /// Nine gang members (three a gang) and two guards. The saved gang and the friend draw can take two gangs
+    /// away: three gang members and the two guards are always left, so five are declared.
+    /// </summary>
+    public const int DeclaredEnemies = 5;
+
+    public static GameObject Build()
+    {
+        var level = LevelBuild.Root(2, LevelHandler.Time.Day, YardCentre + new Vector3(0f, 0f, -12f), 0f);
+        level.totalEnemies = DeclaredEnemies;
+        var stats = LevelBuild.GangMember(2);
+
+        // The friend draw's rival groups, in its order: two Asian groups, then Blacks, then Nazi.
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Asian"), "EnemyAI_Asian", "Enemy_Asian", 2, Court + new Vector3(-6f, 0f, -5f), 1.5f, 180f, stats);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Asian Reserve"), "EnemyAI_Asian", "Enemy_Asian", 1, Court + new Vector3(-6f, 0f, 2f), 0f, 180f, stats, 3);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Blacks"), "EnemyAI_Blacks", "Enemy_Blacks", 3, Court + new Vector3(6f, 0f, -3f), 1.6f, 180f, stats);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 3, Court + new Vector3(0f, 0f, 5f), 1.6f, 180f, stats);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Guards"), "EnemyAI_Guard", "Boss_Guards", 2, new Vector3(22f, 0f, 8f), 1.5f, 270f, LevelBuild.GuardFighter(2));
+
+        LevelBuild.Marker(level, "WeaponPickup 1", YardCentre + new Vector3(-4f, 0f, -6f));
+        LevelBuild.Marker(level, "CaptiveCell", WeightPen);
+        LevelBuild.Marker(level, "CompletionVolume_Yard", YardCentre);
+        AddScripting(level.GameObject);
+        return level.GameObject;
+    }
+
+    static partial void AddScripting(GameObject root);
+}
