@@ -5,6 +5,8 @@ namespace NewFish.Tests.Game;
 /// <summary>The count-up and the hint rotation, on small labels of their own.</summary>
 public sealed class StoryTextTests : EngineTest
 {
+    private static readonly string[] Drawable = ["Hint: A", "Hint: B", "Hint: C"];
+
     private static Label NewLabel(string text)
     {
         var go = new GameObject("Label");
@@ -98,7 +100,7 @@ public sealed class StoryTextTests : EngineTest
 
         // One change every 2 seconds from the first frame: 31 texts in 60.5 s.
         Assert.Equal(31, shown.Count);
-        Assert.All(shown, s => Assert.Contains(s, new[] { "Hint: A", "Hint: B", "Hint: C" }));
+        Assert.All(shown, s => Assert.Contains(s, Drawable));
         for (var i = 1; i < shown.Count; i++)
         {
             Assert.NotEqual(shown[i - 1], shown[i]);
