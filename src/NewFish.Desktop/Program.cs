@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        AppIdentity.Current = GameIdentity.Value;
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -23,7 +24,7 @@ internal static class Program
 
         if (options.ShowVersion)
         {
-            Console.WriteLine($"New Fish {Application.Version}");
+            Console.WriteLine($"{AppIdentity.Current.Name} {Application.Version}");
             return 0;
         }
 

@@ -16,7 +16,6 @@ namespace NewFish.Desktop;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private const string Title = "New Fish";
     private readonly HostOptions options;
     private readonly HeadlessHost host;
     private readonly InputMapper input = new();
@@ -27,6 +26,7 @@ internal sealed class WindowHost : IDisposable
     private UiRenderer? ui;
     private FontSet? fonts;
     private RaylibAudioBackend? audio;
+    private EngineModule? windowModule;
     private bool windowOpen;
     private bool focused = true;
     private int appliedVsync = -1;
@@ -69,7 +69,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         try
         {
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
         }
         finally
         {
@@ -88,7 +88,8 @@ internal sealed class WindowHost : IDisposable
 
         // The engine's reset (inside Boot) puts the silent backend and the default screen back: ours go
         // in straight after, before the first scene is built.
-        GameLoop.Resetting += ApplyWindowState;
+        windowModule = new EngineModule("window", ApplyWindowState);
+        GameLoop.Register(windowModule);
         SceneManager.SceneLoaded += onSceneLoaded;
         host.Boot(() =>
         {
@@ -191,7 +192,10 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameLoop.Resetting -= ApplyWindowState;
+        if (windowModule is not null)
+        {
+            GameLoop.Unregister(windowModule);
+        }
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();

@@ -210,13 +210,13 @@ internal sealed class SceneRenderer : IDisposable
         statics.Clear();
         pointLights.Clear();
         firstDirectional = null;
-        Walk(World.ActiveScene);
-        Walk(World.Survivors);
+        Walk(SceneGraph.Active);
+        Walk(SceneGraph.Survivors);
     }
 
     private void Walk(Scene scene)
     {
-        var roots = scene.RootList;
+        var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
             Visit(roots[i]);
@@ -230,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var comps = go.ComponentList;
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -252,7 +252,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        var children = go.Transform.ChildList;
+        var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i].GameObject);

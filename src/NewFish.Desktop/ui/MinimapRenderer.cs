@@ -11,7 +11,7 @@ namespace NewFish.Desktop.UI;
 /// camera) and turned with the camera so "up" is the way it looks. Drawn while any icon is live, unless the scene's
 /// minimap display is switched off.
 /// </summary>
-internal sealed class MinimapRenderer
+internal static class MinimapRenderer
 {
     /// <summary>Metres from the centre to the rim.</summary>
     public const float Range = 40f;
@@ -19,7 +19,7 @@ internal sealed class MinimapRenderer
     private const float Radius = 95f;
     private const float Margin = 20f;
 
-    public void Draw(int width, int height)
+    public static void Draw(int width, int height)
     {
         var icons = MinimapIcon.All;
         if (icons.Count == 0 || MinimapView.Hidden)

@@ -18,7 +18,6 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
-    private readonly MinimapRenderer minimap = new();
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
     private readonly Rectangle[] clips = new Rectangle[16];
@@ -37,7 +36,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Draw(int width, int height)
     {
         UiSystem.SortCanvases();
-        var canvases = UiSystem.ScreenCanvases;
+        var canvases = UiSystem.EnabledCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -71,7 +70,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        minimap.Draw(width, height);
+        MinimapRenderer.Draw(width, height);
     }
 
     /// <summary>Frees the text of labels that are gone (called when a scene loads).</summary>
@@ -151,7 +150,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        var comps = go.ComponentList;
+        var comps = go.Components;
         ScrollList? list = null;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -170,7 +169,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var clipped = list is not null && go.GetComponent<RectTransform>() is { } lrt && PushClip(ToPixels(lrt.WorldRect, origin, scale));
-        var children = t.ChildList;
+        var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
             DrawTree(children[i], origin, scale);

@@ -1,7 +1,7 @@
 namespace NewFish.Platform.Engine;
 
 /// <summary>Progress of an asynchronous scene load; done on a later frame than the request.</summary>
-public sealed class AsyncOperation
+public sealed class AsyncOperation : IRoutineWait
 {
     internal AsyncOperation(SceneDefinition scene)
     {
@@ -15,6 +15,11 @@ public sealed class AsyncOperation
     internal SceneDefinition Scene { get; }
 
     public event Action<AsyncOperation>? Completed;
+
+    // Even a finished load is waited on until the next frame.
+    bool IRoutineWait.Begin(Coroutine routine) => false;
+
+    bool IRoutineWait.Ready(Coroutine routine) => IsDone;
 
     internal void Complete()
     {

@@ -20,6 +20,15 @@ public abstract class Component : EngineObject
 
     internal int ExecutionOrder { get; private set; }
 
+    /// <summary>The component's type overrides Update, so it goes on the update list.</summary>
+    internal bool HasOwnUpdate { get; private set; }
+
+    /// <summary>The component's type overrides LateUpdate, so it goes on the late-update list.</summary>
+    internal bool HasOwnLateUpdate { get; private set; }
+
+    /// <summary>True while the component waits in the start queue.</summary>
+    internal bool InStartQueue { get; set; }
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform Transform => GameObject.Transform;
@@ -65,10 +74,8 @@ public abstract class Component : EngineObject
         return Coroutines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine? routine)
-    {
-        routine?.Stop();
-    }
+    /// <summary>Stops a routine this component started; another component's routine is left running, with a warning.</summary>
+    public void StopCoroutine(Coroutine? routine) => Coroutines.Stop(this, routine);
 
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 
@@ -87,7 +94,10 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject gameObject)
     {
         owner = gameObject;
-        ExecutionOrder = ExecutionOrders.For(GetType());
+        var info = ComponentTypes.For(GetType());
+        ExecutionOrder = info.Order;
+        HasOwnUpdate = info.HasUpdate;
+        HasOwnLateUpdate = info.HasLateUpdate;
     }
 
     internal Component CloneFor(GameObject target)
@@ -103,6 +113,7 @@ public abstract class Component : EngineObject
         Awoken = false;
         Started = false;
         LiveEnabled = false;
+        InStartQueue = false;
         IsDestroyPending = false;
         IsDestroyed = false;
 

@@ -3,7 +3,7 @@ using System.Collections;
 namespace NewFish.Platform.Engine;
 
 /// <summary>A running timed routine. It ends when its enumerator finishes, when stopped, or when its owner's object is deactivated or destroyed.</summary>
-public sealed class Coroutine
+public sealed class Coroutine : IRoutineWait
 {
     internal readonly Stack<IEnumerator> Frames = new(2);
 
@@ -19,12 +19,18 @@ public sealed class Coroutine
 
     internal bool Done { get; private set; }
 
-    internal object? Waiting { get; set; }
+    internal IRoutineWait? Waiting { get; set; }
 
+    /// <summary>The deadline of a timed wait, in the clock that wait counts.</summary>
     internal double ResumeAt { get; set; }
 
     /// <summary>The frame in which the routine last ran.</summary>
     internal int SteppedFrame { get; set; }
+
+    /// <summary>Waiting on another routine: over when it has ended.</summary>
+    bool IRoutineWait.Begin(Coroutine routine) => Done;
+
+    bool IRoutineWait.Ready(Coroutine routine) => Done;
 
     public void Stop()
     {

@@ -28,6 +28,23 @@ internal static class Coroutines
         return co;
     }
 
+    /// <summary>Stops <paramref name="routine"/> when <paramref name="owner"/> started it; a routine belongs to its starter.</summary>
+    public static void Stop(Component owner, Coroutine? routine)
+    {
+        if (routine is null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(routine.Owner, owner))
+        {
+            Log.Warning($"StopCoroutine on '{owner.GameObject.Name}' ({owner.GetType().Name}): the routine belongs to '{routine.Owner.GameObject.Name}' ({routine.Owner.GetType().Name}) and keeps running");
+            return;
+        }
+
+        routine.Stop();
+    }
+
     public static void StopAll(Component owner)
     {
         StopAll(Active, owner);
@@ -78,7 +95,7 @@ internal static class Coroutines
                 }
 
                 // A routine started during this frame waits at least until the next one, even for null.
-                if (co.SteppedFrame != Time.FrameCount && Ready(co))
+                if (co.SteppedFrame != Time.FrameCount && (co.Waiting is null || co.Waiting.Ready(co)))
                 {
                     Step(co);
                     if (co.Done)
@@ -133,29 +150,6 @@ internal static class Coroutines
 
     private static bool OwnerAlive(Coroutine co) => co.Owner.Exists() && co.Owner.GameObject.ActiveInHierarchy;
 
-    private static bool Ready(Coroutine co)
-    {
-        switch (co.Waiting)
-        {
-            case null:
-                return true;
-            case WaitForSeconds:
-                return Time.ScaledTotal >= co.ResumeAt;
-            case WaitForSecondsRealtime:
-                return Time.UnscaledTotal >= co.ResumeAt;
-            case WaitUntil until:
-                return until.Condition();
-            case WaitWhile whileCond:
-                return !whileCond.Condition();
-            case Coroutine inner:
-                return inner.Done;
-            case AsyncOperation op:
-                return op.IsDone;
-            default:
-                return true;
-        }
-    }
-
     /// <summary>Moves the routine on to its next wait, entering and leaving nested routines.</summary>
     private static void Step(Coroutine co)
     {
@@ -192,22 +186,13 @@ internal static class Coroutines
                 case IEnumerator nested:
                     co.Frames.Push(nested);
                     continue;
-                case WaitForSeconds w:
-                    co.Waiting = w;
-                    co.ResumeAt = Time.ScaledTotal + w.Seconds;
+                case IRoutineWait wait when wait.Begin(co):
+                    continue;
+                case IRoutineWait wait:
+                    co.Waiting = wait;
                     return;
-                case WaitForSecondsRealtime r:
-                    co.Waiting = r;
-                    co.ResumeAt = Time.UnscaledTotal + r.Seconds;
-                    return;
-                case WaitUntil u when u.Condition():
-                    continue;
-                case WaitWhile w when !w.Condition():
-                    continue;
-                case Coroutine inner when inner.Done:
-                    continue;
                 default:
-                    co.Waiting = top.Current;
+                    // null or anything else: the next frame.
                     return;
             }
         }

@@ -2,8 +2,8 @@ namespace NewFish.Platform.Engine;
 
 /// <summary>
 /// Where the game keeps its files (preferences, log, analytics, caches): the --data-dir option, else
-/// $XDG_DATA_HOME/newfish (~/.local/share/newfish) on Linux, ~/Library/Application Support/NewFish on
-/// macOS and the roaming app-data folder (%APPDATA%\NewFish) on Windows.
+/// the folder named by <see cref="AppIdentity.DataFolderName"/> under $XDG_DATA_HOME (~/.local/share) on Linux,
+/// ~/Library/Application Support on macOS and the roaming app-data folder (%APPDATA%) on Windows.
 /// </summary>
 public static class DataFolder
 {
@@ -33,14 +33,14 @@ public static class DataFolder
                 xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
             }
 
-            return System.IO.Path.Combine(xdg, "newfish");
+            return System.IO.Path.Combine(xdg, AppIdentity.Current.DataFolderName);
         }
 
         if (OperatingSystem.IsMacOS())
         {
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "NewFish");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppIdentity.Current.DataFolderName);
         }
 
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "NewFish");
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppIdentity.Current.DataFolderName);
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace NewFish.Platform.Engine;
 
-/// <summary>Appends lines to a log file ("newfish.log" in the data folder), flushed after each line so a crash keeps them.</summary>
+/// <summary>Appends lines to a log file (named after the program, in the data folder), flushed after each line so a crash keeps them.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;

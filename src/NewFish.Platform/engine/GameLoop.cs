@@ -1,18 +1,64 @@
 namespace NewFish.Platform.Engine;
 
-/// <summary>What a host calls: step frames, report focus, reset between runs.</summary>
+/// <summary>What a host calls: step frames, report focus, reset between runs; and where modules plug in.</summary>
 public static class GameLoop
 {
     private const int MaxStepsPerAdvance = 5;
+    private static readonly Dictionary<Action, EngineModule> ResetHandlers = new();
     private static double accumulator;
 
-    /// <summary>Raised by <see cref="Reset"/> after the engine's own state is cleared, so modules can clear theirs.</summary>
-    public static event Action? Resetting;
+    static GameLoop() => Register(new EngineModule("fixed-step loop", static () =>
+    {
+        accumulator = 0;
+        RunningSlowly = false;
+    }));
+
+    /// <summary>
+    /// A reset-only module by another name: the handler runs when the engine resets, after the modules
+    /// registered before it. New code registers an <see cref="EngineModule"/> instead.
+    /// </summary>
+    public static event Action? Resetting
+    {
+        add
+        {
+            if (value is not null && !ResetHandlers.ContainsKey(value))
+            {
+                var module = new EngineModule("reset handler", value);
+                ResetHandlers[value] = module;
+                Register(module);
+            }
+        }
+
+        remove
+        {
+            if (value is not null && ResetHandlers.Remove(value, out var module))
+            {
+                Unregister(module);
+            }
+        }
+    }
 
     /// <summary>True when the last <see cref="Advance"/> had to drop time after a stall.</summary>
     public static bool RunningSlowly { get; private set; }
 
     public static Scene ActiveScene => World.ActiveScene;
+
+    /// <summary>
+    /// Plugs a subsystem into the loop: its steps run every frame at their stages (see <see cref="FrameStage"/>
+    /// for the order of one frame) and its reset runs on <see cref="Reset"/>. Registering twice does nothing.
+    /// </summary>
+    public static void Register(EngineModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        EngineModules.Add(module);
+    }
+
+    /// <summary>Takes a module out of the frame and out of resets (a host that closes).</summary>
+    public static void Unregister(EngineModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        EngineModules.Remove(module);
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public static void Step(float realDelta = Time.FixedStep) => World.Frame(realDelta);
@@ -46,34 +92,6 @@ public static class GameLoop
     /// <summary>Builds content outside any scene load (tests, demo set-ups) with waking deferred to the end.</summary>
     public static void Build(Action build) => World.Build(World.ActiveScene, build, "content");
 
-    /// <summary>Clears every object, scene, routine, timer, input and sink; modules reset through <see cref="Resetting"/>.</summary>
-    public static void Reset()
-    {
-        World.Reset();
-        Coroutines.Reset();
-        Timers.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Clock.Reset();
-        Input.Reset();
-        MainThread.Reset();
-        Screen.Reset();
-        Rand.Reset();
-        Application.Reset();
-        Physics.Reset();
-        UI.UiSystem.Reset();
-        Audio.AudioSystem.Reset();
-        Rendering.RenderSettings.Reset();
-        Rendering.QualitySettings.Reset();
-        Rendering.Camera.ResetAll();
-        Device.Device.Reset();
-        Prefs.Prefs.Reset();
-        Minimap.MinimapIcon.Reset();
-        Minimap.MinimapView.Reset();
-        Kit.KitReset.Reset();
-        Log.Reset();
-        accumulator = 0;
-        RunningSlowly = false;
-        Resetting?.Invoke();
-    }
+    /// <summary>Clears every object, scene, routine, timer, input and sink: every registered module resets, in registration order.</summary>
+    public static void Reset() => EngineModules.ResetAll();
 }

@@ -24,6 +24,9 @@ public sealed class Transform
 
     public int ChildCount => ChildList.Count;
 
+    /// <summary>The children in order (a read-only view: reparent through <see cref="SetParent"/>).</summary>
+    public IReadOnlyList<Transform> Children => ChildList;
+
     public Transform Root
     {
         get

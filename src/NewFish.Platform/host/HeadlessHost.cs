@@ -47,7 +47,7 @@ public sealed class HeadlessHost : IDisposable
 
         try
         {
-            Log.AddSink(new FileLogSink(DataFolder.File("newfish.log")));
+            Log.AddSink(new FileLogSink(DataFolder.File(AppIdentity.Current.DataFolderName + ".log")));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
             Rand.Seed(seed);
         }
 
-        Log.Info($"New Fish {Application.Version} starting; data in {DataFolder.Path}");
+        Log.Info($"{AppIdentity.Current.Name} {Application.Version} starting; data in {DataFolder.Path}");
         if (Options.ScriptFile is not null)
         {
             try
@@ -160,7 +160,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         Application.NotifyQuitting();
         Prefs.Prefs.Save();
-        Log.Info("New Fish stopped");
+        Log.Info($"{AppIdentity.Current.Name} stopped");
         Log.Flush();
     }
 }

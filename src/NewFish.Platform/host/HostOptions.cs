@@ -5,8 +5,10 @@ namespace NewFish.Platform.Host;
 /// <summary>The command-line options both hosts take.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = """
-        Usage: NewFish.Desktop [options]
+    /// <summary>The usage line for the running program (<see cref="AppIdentity.Command"/>) and the options.</summary>
+    public static string Usage => $"Usage: {AppIdentity.Current.Command} [options]\n{OptionsHelp}";
+
+    private const string OptionsHelp = """
           --headless              run without a window, as fast as possible (1/60 s frames)
           --data-dir DIR          preferences, log, analytics and caches (default: the user's data folder)
           --script FILE           timed input: wait, key, click, focus, screenshot, log, quit (see README)

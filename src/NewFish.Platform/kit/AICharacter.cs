@@ -4,11 +4,7 @@ namespace NewFish.Platform.Kit;
 /// A non-player character: patrols its waypoint area, notices characters through its sensor, chases and
 /// strikes them with its melee manager (with a cooldown), reacts to blows, shows a health bar, and dies once.
 /// </summary>
-/// <remarks>
-/// AI characters start before ordinary components of the same frame, so whatever a game does in its start
-/// hook (registering the character) is done before the level's other components look.
-/// </remarks>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.AICharacters)]
 public sealed class AICharacter : KitCharacter
 {
     private const float LoseMargin = 2f;

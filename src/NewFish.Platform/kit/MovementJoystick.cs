@@ -6,7 +6,7 @@ namespace NewFish.Platform.Kit;
 /// rest and both axes go to zero. While the stop flag is set it ignores drags and releases alike, so a
 /// stick stopped before it was released keeps its last axes.
 /// </summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(ExecutionOrders.Joystick)]
 public sealed class MovementJoystick : Component
 {
     private static MovementJoystick? instance;

@@ -22,6 +22,9 @@ internal sealed class PreferenceWriter : IDisposable
     private bool failing;
     private int writes;
 
+    /// <param name="path">The preference file.</param>
+    /// <param name="delay">How long a burst of changes is gathered before one write.</param>
+    /// <param name="loadedVersion">The version of the values read from disk at start-up.</param>
     /// <param name="snapshot">
     /// Given the version already on disk, a copy of the values taken under the store's lock, or null when
     /// nothing changed since.

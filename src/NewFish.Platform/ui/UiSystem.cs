@@ -7,7 +7,7 @@ namespace NewFish.Platform.UI;
 public static class UiSystem
 {
     private const float DragThreshold = 12f;
-    private static readonly List<Canvas> Canvases = new();
+    private static readonly List<Canvas> Live = new();
     private static Button? hovered;
     private static Button? pressed;
     private static Slider? dragSlider;
@@ -17,36 +17,36 @@ public static class UiSystem
     private static bool wasDown;
 
     /// <summary>Every enabled canvas, world ones too; in drawing order after <see cref="SortCanvases"/>.</summary>
-    public static IReadOnlyList<Canvas> ScreenCanvases => Canvases;
+    public static IReadOnlyList<Canvas> EnabledCanvases => Live;
 
     /// <summary>The pointer in reference units.</summary>
     public static Vector2 PointerReference => Input.PointerPosition / Canvas.Scale;
 
     internal static void Register(Canvas canvas)
     {
-        if (!Canvases.Contains(canvas))
+        if (!Live.Contains(canvas))
         {
-            Canvases.Add(canvas);
+            Live.Add(canvas);
         }
     }
 
-    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas) => Live.Remove(canvas);
 
     /// <summary>Sorts the canvases by order (stable), as they draw.</summary>
     public static void SortCanvases()
     {
         // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
-        for (var i = 1; i < Canvases.Count; i++)
+        for (var i = 1; i < Live.Count; i++)
         {
-            var c = Canvases[i];
+            var c = Live[i];
             var j = i - 1;
-            while (j >= 0 && Canvases[j].SortingOrder > c.SortingOrder)
+            while (j >= 0 && Live[j].SortingOrder > c.SortingOrder)
             {
-                Canvases[j + 1] = Canvases[j];
+                Live[j + 1] = Live[j];
                 j--;
             }
 
-            Canvases[j + 1] = c;
+            Live[j + 1] = c;
         }
     }
 
@@ -54,9 +54,9 @@ public static class UiSystem
     public static Graphic? HitTest(Vector2 point)
     {
         SortCanvases();
-        for (var i = Canvases.Count - 1; i >= 0; i--)
+        for (var i = Live.Count - 1; i >= 0; i--)
         {
-            var canvas = Canvases[i];
+            var canvas = Live[i];
             if (canvas.Mode != CanvasMode.Screen || !canvas.IsActiveAndEnabled)
             {
                 continue;
@@ -244,7 +244,7 @@ public static class UiSystem
 
     internal static void Reset()
     {
-        Canvases.Clear();
+        Live.Clear();
         hovered = null;
         pressed = null;
         dragSlider = null;

@@ -1,7 +1,7 @@
 namespace NewFish.Frontend;
 
 /// <summary>Puts the animator's pose onto the menu character's body, arm and leg pivots each frame.</summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.Poses)]
 public sealed class MenuCharacterPose : Component
 {
     public Transform? body;

@@ -12,7 +12,12 @@ namespace NewFish.Frontend;
 /// </summary>
 public sealed class Menus_Script_Handler : Component
 {
-    public const string GameplaySceneName = "Level1";
+    public const string GameplaySceneName = NewFish.Scenes.SceneCatalog.Gameplay;
+
+    /// <summary>The quality presets behind the settings dialog's Low, Medium and High.</summary>
+    public const int LowQualityPreset = 1;
+    public const int MediumQualityPreset = 3;
+    public const int HighQualityPreset = 5;
     public const float LoadingScreenSeconds = 3f;
 
     public GameObject? loadingScreenObject;
@@ -86,9 +91,9 @@ public sealed class Menus_Script_Handler : Component
     {
         var (preset, antiAliasing) = temp switch
         {
-            1 => (1, 0),
-            2 => (3, 0),
-            3 => (5, 1),
+            1 => (LowQualityPreset, 0),
+            2 => (MediumQualityPreset, 0),
+            3 => (HighQualityPreset, 1),
             _ => (-1, -1),
         };
         if (preset < 0)

@@ -2,6 +2,7 @@ using System.Globalization;
 using NewFish.Game.Session;
 using NewFish.Game.Story;
 using NewFish.Platform.Kit;
+using NewFish.Scenes.Levels;
 using NewFish.Scenes.Prison;
 
 namespace NewFish.Scenes;
@@ -45,16 +46,19 @@ public static class GameplayScene
         "Find the union Leader in the gym",
     ];
 
-    /// <summary>Who the player's fists and weapons hurt: every gang, their bosses and the guards.</summary>
-    public static readonly string[] PlayerHitTags =
-        ["Enemy_Asian", "Enemy_Blacks", "Enemy_Nazi", "Boss_Asians", "Boss_Blacks", "Boss_Nazi", "Guards", "Boss_Guards"];
+    /// <summary>Where level 10's warden stands under its slot.</summary>
+    public const string BossPath = "Characters/Warden";
 
     /// <summary>
     /// Lock-on's target slots. The gangs' enemy and boss tags sit in the slots the faction rules empty
-    /// (Asians 0 and 4, Nazi 2 and 5, Blacks 3 and 6); the guards fill the rest.
+    /// (Asians 0 and 4, Nazi 2 and 5, Blacks 3 and 6); the guards, level 9's raiders and level 10's bosses
+    /// fill the rest.
     /// </summary>
     public static readonly string[] LockOnSlots =
-        ["Enemy_Asian", "Guards", "Enemy_Nazi", "Enemy_Blacks", "Boss_Asians", "Boss_Nazi", "Boss_Blacks", "Boss_Guards"];
+    [
+        "Enemy_Asian", "Guards", "Enemy_Nazi", "Enemy_Blacks", "Boss_Asians", "Boss_Nazi", "Boss_Blacks", "Boss_Guards",
+        Level09.RaiderTag, "Warden", "Guards_Boss",
+    ];
 
     /// <summary>The player's weapons by weapon number: name, damage, stamina cost, recovery delay, colour.</summary>
     private static readonly (string Name, float Damage, float Stamina, float Recovery, Color Color)[] Weapons =
@@ -87,7 +91,7 @@ public static class GameplayScene
         RenderSettings.Sun = light;
 
         PrisonCompound.Build();
-        var slots = LevelSlotsOrEmpty();
+        var slots = LevelSlots.Build();
 
         var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, LockOnSlots);
         var (player, body, tattoos) = BuildPlayer(camera);
@@ -116,7 +120,7 @@ public static class GameplayScene
         handler.initialVersion = false;
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
-        Log.Info($"Level1: built for level {level.ToString(CultureInfo.InvariantCulture)}");
+        Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
     }
 
     /// <summary>"Level N" for the screens; levels outside the list say so instead of pretending.</summary>
@@ -135,7 +139,7 @@ public static class GameplayScene
     /// <summary>The player, inactive until the session spawns it: orange suit, tattooed body, camera-relative.</summary>
     private static (GameObject Player, Material Body, Texture2D?[] Tattoos) BuildPlayer(GameObject camera)
     {
-        var player = CharacterBuilder.BuildPlayer(PlayerName, Vector3.Zero, InmateLook.Suit, PlayerHitTags);
+        var player = CharacterBuilder.BuildPlayer(PlayerName, Vector3.Zero, InmateLook.Suit, LevelSlots.PlayerHitTags);
         var controller = player.GetComponent<PlayerController>()!;
         controller.CameraTransform = camera.Transform;
         controller.LockOn = camera.GetComponent<LockOnControl>();
@@ -180,7 +184,16 @@ public static class GameplayScene
         return weapons;
     }
 
-    private static GameObject?[] LevelSlotsOrEmpty() => new GameObject?[Gameplay_Script_Handler.LevelCount + 1];
+    /// <summary>Level 10's warden, the boss of the scene.</summary>
+    private static AICharacter? FindBoss(GameObject?[] slots)
+    {
+        var slot = slots.Length > 10 ? slots[10] : null;
+        var warden = slot?.Transform.Find(BossPath)?.GameObject.GetComponent<AICharacter>();
+        if (warden is null)
+        {
+            Log.Warning("Level1: no boss character " + BossPath + " in level 10");
+        }
 
-    private static AICharacter? FindBoss(GameObject?[] slots) => null;
+        return warden;
+    }
 }

@@ -134,9 +134,9 @@ public static class MenuScene
 
         // The marks show the preset in force: the engine's default (high) on a fresh start, or the choice made
         // earlier in this run when the menu is opened again.
-        handler.lowCheck.SetActive(QualitySettings.Level == 1);
-        handler.mediumCheck.SetActive(QualitySettings.Level == 3);
-        handler.highCheck.SetActive(QualitySettings.Level == 5);
+        handler.lowCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.LowQualityPreset);
+        handler.mediumCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.MediumQualityPreset);
+        handler.highCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.HighQualityPreset);
         return dialog;
     }
 

@@ -10,22 +10,14 @@ public static class SplashScene
 {
     public const string CanvasName = "SplashCanvas";
 
-    /// <summary>How long the title shows when nothing else moves the game on to the menu.</summary>
-    public const float FallbackSeconds = 2f;
-
     public static void Build()
     {
         SoundManagerContent.Build();
         FrontStage.Build(new Vector3(0f, 1.6f, -5f), new Vector3(0f, 1.6f, 0f));
         BuildTitleArt();
 
+        // The services layer's start-up moves on to the menu.
         SplashServicesContent.Build();
-        if (!SplashServicesContent.HandlesSceneChange)
-        {
-            var advance = new GameObject("SplashAdvance").AddComponent<SplashAdvance>();
-            advance.seconds = FallbackSeconds;
-            advance.menuBuildIndex = 1;
-        }
     }
 
     private static void BuildTitleArt()

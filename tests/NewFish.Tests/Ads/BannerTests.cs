@@ -8,7 +8,7 @@ public sealed class BannerTests : AdsTest
     private static int BannersOnScreen()
     {
         var n = 0;
-        foreach (var c in UiSystem.ScreenCanvases)
+        foreach (var c in UiSystem.EnabledCanvases)
         {
             if (c.IsActiveAndEnabled && c.GameObject.Name.StartsWith("AdBanner", StringComparison.Ordinal))
             {

@@ -247,7 +247,7 @@ public sealed class LifecycleTests : EngineTest
             GameObject.DontDestroyOnLoad(child); // marks the whole tree from its root
             new GameObject("scenery").AddComponent<Probe>();
         });
-        SceneManager.Register(1, "B", () => new GameObject("b"));
+        SceneManager.Register(1, "B", () => _ = new GameObject("b"));
         SceneManager.LoadScene("A");
         Frames(1);
         var keeper = GameObject.Find("keep")!.GetComponent<Keeper>()!;
@@ -272,7 +272,7 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void Async_load_completes_on_a_later_frame_and_raises_the_scene_loaded_notification()
     {
-        SceneManager.Register(0, "A", () => new GameObject("a"));
+        SceneManager.Register(0, "A", () => _ = new GameObject("a"));
         SceneManager.Register(1, "B", () => new GameObject("b").AddComponent<Probe>());
         SceneManager.LoadScene(0);
         var loaded = new List<string>();
@@ -321,7 +321,7 @@ public sealed class LifecycleTests : EngineTest
     [InlineData("negative index", "Scene index -1 is not in the scene list; nothing loaded")]
     public void Unknown_scene_logs_one_error_and_loads_nothing(string how, string line)
     {
-        SceneManager.Register(0, "A", () => new GameObject("a"));
+        SceneManager.Register(0, "A", () => _ = new GameObject("a"));
         SceneManager.LoadScene(0);
         var loads = 0;
         SceneManager.SceneLoaded += _ => loads++;

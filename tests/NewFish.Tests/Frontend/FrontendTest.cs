@@ -48,7 +48,7 @@ public abstract class FrontendTest : EngineTest
         var clicked = false;
         MainThread.Post(() => clicked = UiSystem.ClickNamed(name));
         Frames(1);
-        Assert.True(clicked, $"'{name}' did not take the click");
+        Assert.True(clicked, $"'{name}' did not take the click: {(LogLines.Count > 0 ? LogLines[^1] : "no log")}");
     }
 
     /// <summary>Presses the back key for one frame: in a level it opens the pause dialog.</summary>

@@ -36,7 +36,7 @@ internal static class GameFixture
     public static GameFixtureScene Load(Action<GameFixtureScene>? design = null)
     {
         designer = design;
-        SceneManager.Register(1, MenuScene, static () => new GameObject("MenuMarker"));
+        SceneManager.Register(1, MenuScene, static () => _ = new GameObject("MenuMarker"));
         SceneManager.Register(2, GameplayScene, BuildScene);
         SceneManager.LoadScene(GameplayScene);
         return Current;

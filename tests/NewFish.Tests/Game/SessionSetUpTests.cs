@@ -141,11 +141,29 @@ public sealed class SessionSetUpTests : GameTest
     [Fact]
     public void A_start_cut_scene_holds_the_player_and_the_loading_screen()
     {
-        var scene = Play(1, static s => s.Handler(1).startCutscene = true);
+        var scene = Play(1, static s =>
+        {
+            var handler = s.Handler(1);
+            var cut = new GameObject("ArrivalCutScene");
+            cut.Transform.SetParent(s.Slots[1]!.Transform, worldPositionStays: false);
+            cut.SetActive(false);
+            handler.startCutscene = true;
+            handler.CutScenes = [cut];
+            handler.CutSceneTimer = [3f];
+        });
 
         Assert.False(scene.Player.ActiveSelf);
         Assert.False(Active(Session.loadingScreenObject));
         Assert.Equal(1, Count(Gameplay_Script_Handler.HideBannerLogLine));
+
+        Seconds(2.9f);
+        Assert.False(scene.Player.ActiveSelf);
+        Seconds(0.2f);
+        Assert.True(scene.Player.ActiveSelf);
+        Assert.True(Active(Session.loadingScreenObject));
+        Assert.Equal(950f, scene.PlayerController.MaxStamina);
+        Seconds(4f);
+        Assert.True(Active(Session.Objective_Dialoug_Main));
     }
 
     [Fact]

@@ -70,14 +70,18 @@ public sealed class PrefsHostTests : EngineTest
         }
 
         var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var identity = AppIdentity.Current;
         try
         {
+            // The folder is named by the executable, as Program does before it boots.
+            AppIdentity.Current = NewFish.Desktop.GameIdentity.Value;
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "newfish"), DataFolder.DefaultPath());
         }
         finally
         {
+            AppIdentity.Current = identity;
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
         }
     }

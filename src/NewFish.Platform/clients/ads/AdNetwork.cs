@@ -24,8 +24,6 @@ public static class AdNetwork
     private static long serial;
     private static bool initialising;
 
-    static AdNetwork() => GameLoop.Resetting += Reset;
-
     /// <summary>The network's behaviour; read from the host's --ads file on first use, else defaults.</summary>
     public static AdNetworkSettings Settings
     {
@@ -191,7 +189,7 @@ public static class AdNetwork
         pump = go.AddComponent<AdNetworkPump>();
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         Queue.Clear();
         LoadRecord.Clear();

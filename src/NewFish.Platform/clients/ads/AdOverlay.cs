@@ -39,7 +39,7 @@ internal sealed class AdOverlay
         var unit = AdUi.Label(root, "AdUnit", ad.UnitId, 18f, new Color(0.7f, 0.7f, 0.75f));
         unit.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(900, 30));
 
-        var creative = AdUi.Button(root, "AdClick", "New Fish presents: a great game. Tap to learn more", new Color(0.16f, 0.42f, 0.72f), OnClicked);
+        var creative = AdUi.Button(root, "AdClick", $"{AppIdentity.Current.Name} presents: a great game. Tap to learn more", new Color(0.16f, 0.42f, 0.72f), OnClicked);
         creative.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 360));
 
         countdown = AdUi.Label(root, "AdCountdown", string.Empty, 26f, Color.White);

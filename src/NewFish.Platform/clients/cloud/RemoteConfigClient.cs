@@ -22,7 +22,7 @@ public sealed class RemoteConfigClient
     private readonly Dictionary<string, string> active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? fetched;
 
-    static RemoteConfigClient() => GameLoop.Resetting += () => defaultInstance = null;
+    internal static void ResetDefault() => defaultInstance = null;
 
     public RemoteConfigClient(string? serverFile)
     {

@@ -12,8 +12,6 @@ public static class ConsentInformation
     private static ConsentSettings? settings;
     private static bool formAvailable;
 
-    static ConsentInformation() => GameLoop.Resetting += ResetState;
-
     /// <summary>The service's behaviour; read from the --consent file on first use, replaceable by tests.</summary>
     public static ConsentSettings Settings
     {
@@ -67,7 +65,8 @@ public static class ConsentInformation
         ConsentStatus = ConsentStatus.Obtained;
     }
 
-    private static void ResetState()
+    /// <summary>The engine's reset: forgets the settings and the session's answers, not the stored choice.</summary>
+    internal static void ResetState()
     {
         settings = null;
         formAvailable = false;

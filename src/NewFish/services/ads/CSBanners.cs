@@ -9,7 +9,7 @@ namespace NewFish.Services.Ads;
 /// Banner work is not deferred: a failed load retries from inside its handler with the next identifier.
 /// The network shows a view by itself once it has loaded.
 /// </remarks>
-[ExecutionOrder(AdsOrder.Managers)]
+[ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSBanners : Component
 {
     private static CSBanners? _instance;

@@ -9,7 +9,7 @@ namespace NewFish.Services.Ads;
 /// Runs before the ad network's delivery step, so anything the network reports during a frame is acted on
 /// by <see cref="Update"/> on the following frame.
 /// </remarks>
-[ExecutionOrder(AdsOrder.Managers)]
+[ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSInterestitials : Component
 {
     private static CSInterestitials? _instance;

@@ -10,7 +10,7 @@ namespace NewFish.Services.Ads;
 /// The network's reports only set flags; loads, shows, the backdrop and the scene change happen in
 /// <see cref="Update"/>, on the frame after the report.
 /// </remarks>
-[ExecutionOrder(AdsOrder.Managers)]
+[ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSOpenAds : Component
 {
     /// <summary>Seconds between showing the backdrop and the ad itself, in real time.</summary>

@@ -6,7 +6,7 @@ namespace NewFish.Services.Ads;
 
 /// <summary>Keeps one rewarded interstitial loaded, shows it on request and reports the outcome through three callbacks.</summary>
 /// <remarks>The network's reports only set flags; <see cref="Update"/> calls the caller's callbacks on a later frame.</remarks>
-[ExecutionOrder(AdsOrder.Managers)]
+[ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSRewardedInterestitial : Component
 {
     private static CSRewardedInterestitial? _instance;

@@ -6,7 +6,7 @@ namespace NewFish.Services.Ads;
 
 /// <summary>Keeps one rewarded video loaded, shows it on request and reports the outcome through two callbacks.</summary>
 /// <remarks>The network's reports only set flags; <see cref="Update"/> calls the caller's callbacks on a later frame.</remarks>
-[ExecutionOrder(AdsOrder.Managers)]
+[ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSRewardedVideo : Component
 {
     private static CSRewardedVideo? _instance;

@@ -34,7 +34,7 @@ public sealed class CSFirebase
 
     private static CSFirebase? _Instance;
 
-    static CSFirebase() => GameLoop.Resetting += () => _Instance = null;
+    static CSFirebase() => GameLoop.Register(new EngineModule(nameof(CSFirebase), static () => _Instance = null));
 
     private CSFirebase()
     {

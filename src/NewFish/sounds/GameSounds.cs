@@ -1,4 +1,4 @@
-namespace NewFish.Scenes;
+namespace NewFish.Sounds;
 
 /// <summary>
 /// The game's sound clips, synthesised once and shared: two music loops, the button click, the outcome

@@ -1,4 +1,4 @@
-namespace NewFish.Scenes;
+namespace NewFish.Frontend;
 
 /// <summary>Small builders for the front end's screen UI: canvases, panels, labels, buttons and sliders.</summary>
 public static class MenuUi

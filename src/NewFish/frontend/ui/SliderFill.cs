@@ -1,4 +1,4 @@
-namespace NewFish.Scenes;
+namespace NewFish.Frontend;
 
 /// <summary>Keeps a slider's fill image as wide as its value.</summary>
 public sealed class SliderFill : Component
