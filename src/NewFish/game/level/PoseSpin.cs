@@ -4,7 +4,7 @@ namespace NewFish.Game.Level;
 /// Turns one child about an axis by the spin of its animator's pose: a door leaf on its hinge, a search lamp
 /// on its mount. A disabled animator leaves the child where it stopped.
 /// </summary>
-[ExecutionOrder(50)]
+[ExecutionOrder(ExecutionOrders.Poses)]
 public sealed class PoseSpin : Component
 {
     private Animator? animator;

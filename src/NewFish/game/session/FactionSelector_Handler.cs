@@ -8,7 +8,7 @@ namespace NewFish.Game.Session;
 /// the player, the player's blows and lock-on skip them, and the minimap shows them in green. It runs after the
 /// AI characters' own first frame, in which they register with the session.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.AICharacters + 1)]
 public sealed class FactionSelector_Handler : Component
 {
     private static readonly Color Friendly = new(0f, 1f, 0f, 1f);
