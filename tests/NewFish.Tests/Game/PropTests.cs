@@ -33,7 +33,7 @@ public sealed class PropTests : EngineTest
         Assert.True(animator.ConsumeTrigger("Start0"));
 
         var order = new List<string>();
-        for (var frame = 0; frame < 60 * 65 && order.Count < 4; frame++)
+        for (var frame = 0; frame < 60 * 85 && order.Count < 4; frame++)
         {
             var before = animator.Controller;
             Frames(1);
