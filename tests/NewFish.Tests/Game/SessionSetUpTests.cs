@@ -143,17 +143,27 @@ public sealed class SessionSetUpTests : GameTest
     {
         var scene = Play(1, static s =>
         {
-            var cut = new GameObject("StartCutScene");
+            var handler = s.Handler(1);
+            var cut = new GameObject("ArrivalCutScene");
             cut.Transform.SetParent(s.Slots[1]!.Transform, worldPositionStays: false);
             cut.SetActive(false);
-            s.Handler(1).CutScenes = [cut];
-            s.Handler(1).CutSceneTimer = [3f];
-            s.Handler(1).startCutscene = true;
+            handler.startCutscene = true;
+            handler.CutScenes = [cut];
+            handler.CutSceneTimer = [3f];
         });
 
         Assert.False(scene.Player.ActiveSelf);
         Assert.False(Active(Session.loadingScreenObject));
         Assert.Equal(1, Count(Gameplay_Script_Handler.HideBannerLogLine));
+
+        Seconds(2.9f);
+        Assert.False(scene.Player.ActiveSelf);
+        Seconds(0.2f);
+        Assert.True(scene.Player.ActiveSelf);
+        Assert.True(Active(Session.loadingScreenObject));
+        Assert.Equal(950f, scene.PlayerController.MaxStamina);
+        Seconds(4f);
+        Assert.True(Active(Session.Objective_Dialoug_Main));
     }
 
     [Fact]
