@@ -6,8 +6,6 @@ namespace NewFish.Tests.Game;
 /// <summary>Kill-count completion and level 8's crouching rule, driven by real deaths of kit characters.</summary>
 public sealed class KillCountTests : GameTest
 {
-    private static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
-
     private static AICharacter[] Enemies(GameFixtureScene s, int level, int count, string tag)
     {
         var list = new AICharacter[count];

@@ -7,8 +7,6 @@ namespace NewFish.Tests.Game;
 /// <summary>How a level ends: the outcome guard, saved progress, the dialogs and the buttons that leave it.</summary>
 public sealed class OutcomeTests : GameTest
 {
-    private static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
-
     private static AICharacter OneEnemy(GameFixtureScene s, int level)
     {
         s.Handler(level).totalEnemies = 1;
