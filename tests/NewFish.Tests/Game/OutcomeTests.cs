@@ -105,6 +105,20 @@ public sealed class OutcomeTests : GameTest
         Assert.Equal(expected, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
     }
 
+    [Fact]
+    public void An_edited_level_number_played_as_level_one_unlocks_and_leads_on_as_level_one()
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 14);
+        GameFixture.Load();
+        Session.level_complete_dailoug();
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
+        Assert.Equal(14, Prefs.GetInt(ProgressKeys.SelectedLevel, 1));
+
+        Session.next_button_pressed();
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.SelectedLevel, 1));
+        Assert.Equal(2, Session.selectedLevel_Prefs);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(2, 0)]
