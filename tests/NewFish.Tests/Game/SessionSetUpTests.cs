@@ -45,6 +45,18 @@ public sealed class SessionSetUpTests : GameTest
         Assert.Equal(1, Count("is not a level; playing level 1"));
     }
 
+    [Fact]
+    public void A_level_whose_slot_is_missing_is_not_played_and_never_completes()
+    {
+        Play(4, static s => s.Session.totalLevels[4] = null);
+        Seconds(6f);
+
+        Assert.Null(Session.levelHandler);
+        Assert.False(Scene.Player.ActiveSelf);
+        Assert.False(Session.level_complete_or_fail_event);
+        Assert.Equal(1, Count("the scene has no slot for level 4; no level is played"));
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]

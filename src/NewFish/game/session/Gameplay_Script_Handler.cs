@@ -313,7 +313,9 @@ public sealed partial class Gameplay_Script_Handler : Component
         }
         else
         {
+            // Nothing is played, so nothing may complete by count either.
             Log.Warning("Gameplay_Script_Handler: the scene has no slot for level " + tempLevelNo + "; no level is played");
+            once = true;
         }
 
         selectedTatoo(1);
