@@ -1,4 +1,5 @@
 using NewFish.Game.Session;
+using NewFish.Platform.Kit;
 
 namespace NewFish.Tests.Game;
 
@@ -23,6 +24,9 @@ public abstract class GameTest : EngineTest
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         return GameFixture.Load(design);
     }
+
+    /// <summary>A blow no character survives.</summary>
+    internal static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
 
     protected static int Count(string line)
     {

@@ -45,6 +45,18 @@ public sealed class SessionSetUpTests : GameTest
         Assert.Equal(1, Count("is not a level; playing level 1"));
     }
 
+    [Fact]
+    public void A_level_whose_slot_is_missing_is_not_played_and_never_completes()
+    {
+        Play(4, static s => s.Session.totalLevels[4] = null);
+        Seconds(6f);
+
+        Assert.Null(Session.levelHandler);
+        Assert.False(Scene.Player.ActiveSelf);
+        Assert.False(Session.level_complete_or_fail_event);
+        Assert.Equal(1, Count("the scene has no slot for level 4; no level is played"));
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]
@@ -141,11 +153,29 @@ public sealed class SessionSetUpTests : GameTest
     [Fact]
     public void A_start_cut_scene_holds_the_player_and_the_loading_screen()
     {
-        var scene = Play(1, static s => s.Handler(1).startCutscene = true);
+        var scene = Play(1, static s =>
+        {
+            var handler = s.Handler(1);
+            var cut = new GameObject("ArrivalCutScene");
+            cut.Transform.SetParent(s.Slots[1]!.Transform, worldPositionStays: false);
+            cut.SetActive(false);
+            handler.startCutscene = true;
+            handler.CutScenes = [cut];
+            handler.CutSceneTimer = [3f];
+        });
 
         Assert.False(scene.Player.ActiveSelf);
         Assert.False(Active(Session.loadingScreenObject));
         Assert.Equal(1, Count(Gameplay_Script_Handler.HideBannerLogLine));
+
+        Seconds(2.9f);
+        Assert.False(scene.Player.ActiveSelf);
+        Seconds(0.2f);
+        Assert.True(scene.Player.ActiveSelf);
+        Assert.True(Active(Session.loadingScreenObject));
+        Assert.Equal(950f, scene.PlayerController.MaxStamina);
+        Seconds(4f);
+        Assert.True(Active(Session.Objective_Dialoug_Main));
     }
 
     [Fact]

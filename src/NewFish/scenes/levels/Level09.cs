@@ -48,6 +48,7 @@ public static partial class Level09
         }
 
         LevelBuild.Marker(level, "PlayerDetector_Workbench", Workbench + new Vector3(0f, 0f, 2f));
+        level.GameObject.AddComponent<LevelHitTags>().Tags = [RaiderTag];
         AddScripting(level.GameObject);
         return level.GameObject;
     }

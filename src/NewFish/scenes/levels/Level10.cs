@@ -33,6 +33,7 @@ public static partial class Level10
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
         LevelBuild.Marker(level, "PlayerDetector_Leader", GymRing + new Vector3(-4f, 0f, -3f));
+        level.GameObject.AddComponent<LevelHitTags>().Tags = ["Warden", "Guards_Boss"];
         AddScripting(level.GameObject);
         return level.GameObject;
     }
