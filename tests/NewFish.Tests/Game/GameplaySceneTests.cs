@@ -353,6 +353,9 @@ public sealed class GameplaySceneTests : FrontendTest
     public void The_menus_loading_screen_rotates_its_hints()
     {
         OpenMenu();
+
+        // The rotation's first frame draws the first hint, which may be the one the scene shows before it.
+        Frames(1);
         var hint = GameObject.Find(LoadingScreen.HintName)!.GetComponent<Label>()!;
         var first = hint.Text;
         Seconds(2.1f);
