@@ -86,7 +86,8 @@ public static class GameplayScene
         PrisonCompound.Build();
         var slots = LevelSlots.Build();
 
-        var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, LockOnSlots);
+        // A copy: the faction rules empty slots of this session's list, and the next session starts afresh.
+        var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, [.. LockOnSlots]);
         var (player, body, tattoos) = BuildPlayer(camera);
         var weapons = BuildWeapons(player);
 
@@ -96,8 +97,8 @@ public static class GameplayScene
         var controls = session.AddComponent<GameplayControls>();
 
         handler.totalLevels = slots;
-        handler.objectiveText = ObjectiveTexts;
-        handler.secObjective_Text = SecondaryObjectives;
+        handler.objectiveText = [.. ObjectiveTexts];
+        handler.secObjective_Text = [.. SecondaryObjectives];
         handler.mainCamera = camera;
         handler.directionalLight = sun;
         handler.gangScripture_Texture = tattoos;

@@ -146,7 +146,11 @@ public sealed class GameplaySceneTests : FrontendTest
     [InlineData(6, "Boss_Blacks")]
     public void Lock_on_holds_each_gang_in_the_slots_its_rules_empty(int slot, string tag)
     {
-        Open(2);
+        // Level 3 has no friend to side with, so no gang's slots are emptied; a session that emptied some
+        // before leaves the next one's list whole.
+        Open(3);
+        Session.mainCamera!.GetComponent<LockOnControl>()!.TargetTags[slot] = null;
+        Open(3);
         Assert.Equal(tag, Session.mainCamera!.GetComponent<LockOnControl>()!.TargetTags[slot]);
     }
 
