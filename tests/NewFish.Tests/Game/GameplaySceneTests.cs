@@ -73,6 +73,8 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.NotNull(s.directionalLight!.GetComponent<Light>());
         Assert.NotNull(s.mainCamera!.GetComponent<Camera>());
         Assert.NotNull(s.miniMap!.GetComponent<MinimapView>());
+        Assert.Equal("Warden", s.getBoss_Controller()!.Name);
+        Assert.Same(s.totalLevels[10]!.Transform, s.getBoss_Controller()!.Transform.Root);
 
         Assert.Equal(GameplayScene.ObjectiveTexts, s.objectiveText);
         Assert.NotEmpty(s.secObjective_Text);
@@ -118,6 +120,38 @@ public sealed class GameplaySceneTests : FrontendTest
             Assert.NotNull(w.GetComponent<WeaponHealth_Handler>());
             Assert.NotNull(w.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>());
         });
+    }
+
+    /// <summary>(stored gang, the gang a completion stores when no friend is met): the gang is kept; an edited one is none.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void A_completed_level_keeps_the_gang_brought_into_it(int? stored, int kept)
+    {
+        if (stored is { } g)
+        {
+            Prefs.SetInt(ProgressKeys.GangSelected, g);
+        }
+
+        Open(3);
+        Assert.False(Session.walkOnly);
+        Assert.Equal(kept, Session.tempFaction);
+    }
+
+    [Fact]
+    public void The_player_waits_inactive_through_level_1s_arrival_and_walks_only()
+    {
+        Open(1);
+        var s = Session;
+        Assert.False(s.playerTransform!.ActiveSelf);
+        Assert.True(s.walkOnly);
+
+        UntilObjectives();
+        Assert.True(s.playerTransform!.ActiveSelf);
+        Assert.Equal("Player", s.playerTransform.Tag);
     }
 
     [Fact]
