@@ -46,28 +46,6 @@ public sealed class GameplayRunTests : IDisposable
         return data;
     }
 
-    private string NoFillAds()
-    {
-        var path = Path.Combine(dir, "no-fill-ads.json");
-        File.WriteAllText(path, """{ "default": { "fill": false } }""");
-        return path;
-    }
-
-    private static List<string> ScenesLoaded(string log)
-    {
-        var scenes = new List<string>();
-        foreach (var line in log.Split('\n'))
-        {
-            var at = line.IndexOf("Scene loaded: ", StringComparison.Ordinal);
-            if (at >= 0)
-            {
-                scenes.Add(line[(at + "Scene loaded: ".Length)..].Trim());
-            }
-        }
-
-        return scenes;
-    }
-
     [Fact]
     public void From_the_menu_level_2_is_fought_to_its_end_Next_opens_level_3_and_Home_returns_with_level_3_unlocked()
     {
@@ -88,11 +66,11 @@ public sealed class GameplayRunTests : IDisposable
 
             """;
 
-        var run = ExecutableRun.Headless(data, script, "--ads", NoFillAds());
+        var run = ExecutableRun.Headless(data, script, "--ads", ExecutableRun.NoFillAds(dir));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
-        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
+        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "Level1 (2)", "MainMenu (1)"], ExecutableRun.ScenesLoaded(run.Log));
         Assert.Contains("Level1: playing level 2", run.Log, StringComparison.Ordinal);
         Assert.Contains("Level1: playing level 3", run.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("LevelFailed_", File.ReadAllText(Path.Combine(data, "analytics.jsonl")), StringComparison.Ordinal);
@@ -112,7 +90,7 @@ public sealed class GameplayRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
-        Assert.Equal(["Level1 (2)"], ScenesLoaded(run.Log));
+        Assert.Equal(["Level1 (2)"], ExecutableRun.ScenesLoaded(run.Log));
         Assert.DoesNotContain(" E ", run.Log, StringComparison.Ordinal);
         Assert.Contains("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial", run.Log, StringComparison.Ordinal);
         using var prefs = PreferenceStore.Open(run.PrefsFile);

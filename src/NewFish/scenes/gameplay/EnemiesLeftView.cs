@@ -21,7 +21,7 @@ public sealed class EnemiesLeftView : Component
             return;
         }
 
-        var counted = session!.levelHandler.Exists() && session.levelHandler!.totalEnemies > 0;
+        var counted = Gameplay_Script_Handler.IsKillCountLevel(session!.selectedLevel_Prefs);
         var left = counted ? Math.Max(0, session.totalNumber_Enemies) : -1;
         if (left == shown)
         {

@@ -133,7 +133,7 @@ public static class GameplayUi
         var dialog = MenuUi.Group(canvas, "ObjectiveDialog");
         var window = MenuUi.Box(dialog, "ObjectiveDialogWindow", MenuUi.Bottom, new Vector2(0, -110), new Vector2(960, 100), MenuUi.Panel, 0.2f);
         window.GetComponent<Image>()!.RaycastTarget = true;
-        MenuUi.Label(window, ObjectiveLabelName, "Objective: ", MenuUi.Center, new Vector2(-80, 0), new Vector2(740, 80), 30, MenuUi.Text, TextAlign.Left);
+        MenuUi.Label(window, ObjectiveLabelName, "Objective: ", MenuUi.Center, new Vector2(-80, 0), new Vector2(740, 80), 26, MenuUi.Text, TextAlign.Left);
         MenuUi.Button(window, "ObjectiveOkButton", "OK", MenuUi.Center, new Vector2(375, 0), new Vector2(150, 64), MenuUi.Accent, session.Ok_dailoug_pressed, 32);
         dialog.SetActive(false);
         return dialog;
