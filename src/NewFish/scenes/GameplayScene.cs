@@ -86,7 +86,7 @@ public static class GameplayScene
         PrisonCompound.Build();
         var slots = LevelSlots.Build();
 
-        var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, LockOnSlots);
+        var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, [.. LockOnSlots]);
         var (player, body, tattoos) = BuildPlayer(camera);
         var weapons = BuildWeapons(player);
 

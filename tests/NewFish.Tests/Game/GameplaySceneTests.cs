@@ -146,7 +146,7 @@ public sealed class GameplaySceneTests : FrontendTest
     [InlineData(6, "Boss_Blacks")]
     public void Lock_on_holds_each_gang_in_the_slots_its_rules_empty(int slot, string tag)
     {
-        Open(2);
+        Open(3);
         Assert.Equal(tag, Session.mainCamera!.GetComponent<LockOnControl>()!.TargetTags[slot]);
     }
 
