@@ -97,10 +97,7 @@ public sealed class KitRulesTests : GameTest
 
         // The completion is the session's own: the fallen character may be cleared away meanwhile.
         EngineObject.Destroy(boss.GameObject);
-        Seconds(3.9f);
-        Assert.False(Session.level_complete_or_fail_event);
-        Seconds(0.2f);
-        Assert.True(Active(Session.level_complete));
+        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_complete), "the completion dialog");
     }
 
     [Fact]
