@@ -13,8 +13,20 @@ public static partial class Level11
     {
         var level = LevelBuild.Root(11, LevelHandler.Time.Day, new Vector3(10f, 0f, GateZ1 - 2f), 180f);
         level.totalEnemies = DeclaredEnemies;
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Guards"), "EnemyAI_Guard", "Boss_Guards", 5, MainGate + new Vector3(0f, 0f, 7f), 2.6f, 0f, LevelBuild.GuardFighter(11));
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 4, GateCourtyard + new Vector3(-8f, 0f, 4f), 1.8f, 90f, LevelBuild.GangMember(11));
+        // Stamina is short here (every blow must wait for breath), so the guards are spread along the gate and
+        // the Nazi crew comes in pairs: one or two fights at a time.
+        var guardStats = new FighterStats(34f, 3f, 6f, 3f, 2.8f, Armed: true);
+        var guards = LevelBuild.Squad(level, "Guards");
+        for (var i = 0; i < DeclaredEnemies; i++)
+        {
+            var x = MainGate.X - 10f + (i * 5f);
+            LevelBuild.Fighter(level, "EnemyAI_Guard " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Boss_Guards", new Vector3(x, 0f, MainGate.Z + 5f + ((i % 2) * 2f)), 0f, guardStats, guards);
+        }
+
+        var crew = LevelBuild.Squad(level, "Group_Nazi");
+        var nazi = new FighterStats(28f, 3f, 6f, 3f, 2.8f);
+        LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(-10f, 0f, 6f), 1f, 90f, nazi);
+        LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(12f, 0f, 2f), 1f, 270f, nazi, 3);
         LevelBuild.Marker(level, "WeaponPickup 1", GateCourtyard + new Vector3(6f, 0f, 6f));
         LevelBuild.Marker(level, "WeaponPickup 2", GateCourtyard + new Vector3(-12f, 0f, -6f));
         AddScripting(level.GameObject);

@@ -26,11 +26,14 @@ public static class LevelBuild
     public static readonly Color NaziWhite = new(0.9f, 0.9f, 0.88f);
     public static readonly Color WardenGrey = new(0.28f, 0.28f, 0.3f);
 
+    /// <summary>Minimap colour of characters nobody fights.</summary>
+    public static readonly Color BystanderIcon = new(0.8f, 0.8f, 0.78f);
+
     /// <summary>A gang member of level <paramref name="level"/>: a little tougher and harder-hitting each level.</summary>
-    public static FighterStats GangMember(int level) => new(36f + (level * 2f), 3f + (level * 0.25f), 9f, 3.2f, 2.2f);
+    public static FighterStats GangMember(int level) => new(30f + (level * 2f), 2f + (level * 0.2f), 6.5f, 3.2f, 2.4f);
 
     /// <summary>A guard who fights: armed with a baton, tougher than the gangs.</summary>
-    public static FighterStats GuardFighter(int level) => new(50f + (level * 3f), 4f + (level * 0.3f), 10f, 3.1f, 2.3f, Armed: true);
+    public static FighterStats GuardFighter(int level) => new(40f + (level * 2f), 3f + (level * 0.2f), 7f, 3.1f, 2.4f, Armed: true);
 
     /// <summary>A watchful guard of the sneaking levels: sharp eyes, a heavy baton.</summary>
     public static FighterStats Watchman(int level) => new(70f + (level * 3f), 8f, 11f, 3.6f, 1.8f, Armed: true);
@@ -175,6 +178,13 @@ public static class LevelBuild
         var go = CharacterBuilder.BuildAI(name, tag, position, suit);
         go.Transform.SetParent(parent, worldPositionStays: true);
         go.Transform.Rotation = Angles.Euler(0f, yaw, 0f);
+
+        // Nobody to fight: grey on the minimap, not an enemy's red.
+        if (go.GetComponent<Platform.Minimap.MinimapIcon>() is { } icon)
+        {
+            icon.Color = BystanderIcon;
+        }
+
         return go;
     }
 

@@ -29,6 +29,7 @@ public static class PrisonCompound
         PrisonAdminWing.Build(t);
         PrisonWorkshop.Build(t);
         PrisonGate.Build(t);
+        PrisonNavigation.Build(t);
         return root;
     }
 

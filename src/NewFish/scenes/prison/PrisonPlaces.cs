@@ -37,11 +37,11 @@ public static class PrisonPlaces
     public const float CanteenZ0 = 20f;
     public const float CanteenZ1 = 38f;
 
-    // Service corridor: the corridor z 12..15 from x 30 to 50, the jailor's room x 50..58.
+    // Service corridor: the corridor z 11..15 from x 30 to 50, the jailor's room x 50..58.
     public const float ServiceZ0 = 8f;
     public const float ServiceZ1 = 18f;
-    public const float ServiceCorridorZ0 = 11.5f;
-    public const float ServiceCorridorZ1 = 14.5f;
+    public const float ServiceCorridorZ0 = 11f;
+    public const float ServiceCorridorZ1 = 15f;
 
     // Admin wing: x 30..58, z -38..6; hallway z -6..-2.
     public const float AdminX0 = 30f;
