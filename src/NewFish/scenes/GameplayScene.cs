@@ -22,21 +22,14 @@ public static class GameplayScene
     /// <summary>The loading screen's title, which names the level.</summary>
     public const string LevelLabelName = "LoadingTitle";
 
-    /// <summary>The main objective of each level, entry n − 1 for level n.</summary>
-    public static readonly string[] ObjectiveTexts =
-    [
-        "Go to Gym to meet union Leader",
-        "Deal with some other gang member",
-        "That gang is here for revenge",
-        "Run to the back side of prison and meet Jailor",
-        "Collect weapon to tackle with guards",
-        "Find Computer room to turn off the laser fence",
-        "Get to warden room & Steal access card",
-        "Use access card to take an inmate out of cell",
-        "Protect your partner while he is making a bomb",
-        "Go and meet union Leader",
-        "Break through the main gate",
-    ];
+    /// <summary>The last level's main objective; it has no first objective of its own.</summary>
+    public const string GateObjective = "Break through the main gate";
+
+    /// <summary>
+    /// The main objective of each level, entry n − 1 for level n: the words of the level's first objective,
+    /// and the gate for the last level.
+    /// </summary>
+    public static readonly string[] ObjectiveTexts = MainObjectives();
 
     /// <summary>Objectives the level's doors and triggers switch to, by index.</summary>
     public static readonly string[] SecondaryObjectives =
@@ -121,6 +114,18 @@ public static class GameplayScene
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
         Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private static string[] MainObjectives()
+    {
+        var texts = new string[LevelTitles.Count];
+        for (var n = 1; n < texts.Length; n++)
+        {
+            texts[n - 1] = ObjectiveList_Handler.FirstObjective(n);
+        }
+
+        texts[^1] = GateObjective;
+        return texts;
     }
 
     /// <summary>"Level N" for the screens; levels outside the list say so instead of pretending.</summary>

@@ -325,10 +325,37 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.True(player.GetComponent<PlayerController>()!.IsCrouching);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(9, true)]
+    [InlineData(1, false)]
+    [InlineData(10, false)]
+    public void The_kill_count_shows_in_the_levels_that_end_by_it(int level, bool shown)
+    {
+        Open(level);
+        ReadyToPlay();
+
+        var pill = GameObject.Find("EnemiesLeft");
+        Assert.Equal(shown, pill is not null);
+        if (shown)
+        {
+            var text = GameObject.Find("EnemiesLeftText")!.GetComponent<Label>()!;
+            Assert.Equal($"Enemies left: {Session.totalNumber_Enemies}", text.Text);
+
+            // A fall shows at once.
+            Session.totalNumber_Enemies--;
+            Frames(1);
+            Assert.Equal($"Enemies left: {Session.totalNumber_Enemies}", text.Text);
+        }
+    }
+
     [Fact]
     public void The_menus_loading_screen_rotates_its_hints()
     {
         OpenMenu();
+
+        // The rotation's first frame draws the first hint, which may be the one the scene shows before it.
+        Frames(1);
         var hint = GameObject.Find(LoadingScreen.HintName)!.GetComponent<Label>()!;
         var first = hint.Text;
         Seconds(2.1f);
