@@ -86,6 +86,7 @@ public static class GameplayScene
         PrisonCompound.Build();
         var slots = LevelSlots.Build();
 
+        // A copy: the faction rules empty slots of this session's list, and the next session starts afresh.
         var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, [.. LockOnSlots]);
         var (player, body, tattoos) = BuildPlayer(camera);
         var weapons = BuildWeapons(player);
@@ -96,8 +97,8 @@ public static class GameplayScene
         var controls = session.AddComponent<GameplayControls>();
 
         handler.totalLevels = slots;
-        handler.objectiveText = ObjectiveTexts;
-        handler.secObjective_Text = SecondaryObjectives;
+        handler.objectiveText = [.. ObjectiveTexts];
+        handler.secObjective_Text = [.. SecondaryObjectives];
         handler.mainCamera = camera;
         handler.directionalLight = sun;
         handler.gangScripture_Texture = tattoos;
@@ -109,7 +110,7 @@ public static class GameplayScene
         handler.boss_Controller = FindBoss(slots);
         handler.walkOnly = level == 1;
         handler.unlimited_Stamina = false;
-        handler.tempFaction = Math.Clamp(Prefs.GetInt(ProgressKeys.GangSelected, 0), 0, 3);
+        handler.tempFaction = StoredGang();
         handler.initialVersion = false;
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
@@ -133,6 +134,16 @@ public static class GameplayScene
         level >= 1 && level <= LevelTitles.Count
             ? "Level " + level.ToString(CultureInfo.InvariantCulture)
             : "Unknown level " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored gang when it is one, else none: completing a level stores the gang the player sides with, and
+    /// without a friend met in the level that is still the gang brought into it.
+    /// </summary>
+    private static int StoredGang()
+    {
+        var stored = Prefs.GetInt(ProgressKeys.GangSelected, 0);
+        return stored is >= 0 and <= 3 ? stored : 0;
+    }
 
     /// <summary>The stored level when it is one, else 1, as the session plays it.</summary>
     private static int CaptionLevel()

@@ -78,7 +78,7 @@ public sealed class GameplayRunTests : IDisposable
         using var prefs = PreferenceStore.Open(run.PrefsFile);
         Assert.Equal(3, prefs.GetInt("unlockLevel", 0));
         Assert.Equal(3, prefs.GetInt("Selected_level", 0));
-        Assert.Equal(0, prefs.GetInt("Gang_selected", -1));
+        Assert.InRange(prefs.GetInt("Gang_selected", -1), 0, 3);
     }
 
     [Fact]

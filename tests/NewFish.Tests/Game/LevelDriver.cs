@@ -12,7 +12,8 @@ namespace NewFish.Tests.Game;
 /// </summary>
 internal sealed class LevelDriver
 {
-    private const float Eye = 0.9f;
+    // Knee height: benches and crates block the way, table tops do not hide what is behind them.
+    private const float Eye = 0.45f;
     private const float StrikeReach = 1.65f;
     private const float LineOfSightRange = 36f;
 

@@ -30,6 +30,7 @@ public sealed class LevelPlayTests : FrontendTest
         Assert.True(outcome == LevelDriver.Outcome.Completed,
             $"level {level}, gang {gang}: {outcome} after {driver.PlayedSeconds:0} s and {driver.Strikes} strikes; enemies left {Gameplay_Script_Handler.gsh?.totalNumber_Enemies}");
         Assert.True(Prefs.GetInt(ProgressKeys.UnlockLevel, 1) >= Math.Min(level + 1, Gameplay_Script_Handler.LevelCount));
+        Console.WriteLine($"PLAYED level {level} gang {gang}: {driver.PlayedSeconds:0} s, {driver.Strikes} strikes");
     }
 
     [Fact]

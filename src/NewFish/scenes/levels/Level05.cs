@@ -7,14 +7,18 @@ namespace NewFish.Scenes.Levels;
 /// <summary>Level 5, the yard and the armoury: take a weapon from the racks, then beat the guards and a Nazi group.</summary>
 public static partial class Level05
 {
-    /// <summary>Only guards and Nazi deaths count; a saved Nazi gang leaves the four guards.</summary>
-    public const int DeclaredEnemies = 4;
+    /// <summary>Only guards and Nazi deaths count; a saved Nazi gang leaves the eight guards.</summary>
+    public const int DeclaredEnemies = 8;
 
     public static GameObject Build()
     {
         var level = LevelBuild.Root(5, LevelHandler.Time.Day, Armoury + new Vector3(0f, 0f, 8f), 180f);
         level.totalEnemies = DeclaredEnemies;
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Guards"), "EnemyAI_Guard", "Boss_Guards", 4, YardCentre + new Vector3(0f, 0f, -4f), 2.5f, 270f, LevelBuild.GuardFighter(5));
+        var guards = LevelBuild.Squad(level, "Guards");
+        var guard = LevelBuild.GuardFighter(5);
+        LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 3, YardCentre + new Vector3(-2f, 0f, -4f), 2f, 270f, guard);
+        LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 3, Court + new Vector3(6f, 0f, 0f), 2f, 270f, guard, 4);
+        LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, new Vector3(22f, 0f, -2f), 1.2f, 0f, guard, 7);
         LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 4, Armoury + new Vector3(0f, 0f, -10f), 2f, 0f, LevelBuild.GangMember(5));
 
         // The armoury: weapon racks on the grounds by the gym.

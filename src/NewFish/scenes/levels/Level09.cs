@@ -18,7 +18,7 @@ public static partial class Level09
     /// </summary>
     public const string RaiderTag = "Nazi_Raiders";
 
-    public const int RaiderCount = 8;
+    public const int RaiderCount = 12;
 
     public static GameObject Build()
     {

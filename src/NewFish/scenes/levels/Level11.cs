@@ -6,8 +6,8 @@ namespace NewFish.Scenes.Levels;
 /// <summary>Level 11, the gate courtyard by day: the final brawl with the gate guards and a Nazi crew before the main gate.</summary>
 public static partial class Level11
 {
-    /// <summary>Only guards and Nazi deaths count; a saved Nazi gang leaves the five guards.</summary>
-    public const int DeclaredEnemies = 5;
+    /// <summary>Only guards and Nazi deaths count; a saved Nazi gang leaves the eight guards.</summary>
+    public const int DeclaredEnemies = 8;
 
     public static GameObject Build()
     {
@@ -19,8 +19,9 @@ public static partial class Level11
         var guards = LevelBuild.Squad(level, "Guards");
         for (var i = 0; i < DeclaredEnemies; i++)
         {
-            var x = MainGate.X - 10f + (i * 5f);
-            LevelBuild.Fighter(level, "EnemyAI_Guard " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Boss_Guards", new Vector3(x, 0f, MainGate.Z + 5f + ((i % 2) * 2f)), 0f, guardStats, guards);
+            var x = MainGate.X - 12f + ((i % 4) * 8f);
+            var z = MainGate.Z + 5f + ((i / 4) * 9f);
+            LevelBuild.Fighter(level, "EnemyAI_Guard " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Boss_Guards", new Vector3(x, 0f, z), 0f, guardStats, guards);
         }
 
         var crew = LevelBuild.Squad(level, "Group_Nazi");
