@@ -19,16 +19,8 @@ public sealed class CutSceneTriggerTests : GameTest
         handler.CutSceneCounter = 0;
     }
 
-    private static GameObject Box(GameFixtureScene s, int level, string name, Vector3 offset, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(s.Slots[level]!.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = offset;
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        return go;
-    }
+    private static GameObject Box(GameFixtureScene s, int level, string name, Vector3 offset, Vector3 size) =>
+        CompletionVolumeTests.SlotTrigger(s, level, name, offset, size);
 
     [Theory]
     [InlineData(true)]
