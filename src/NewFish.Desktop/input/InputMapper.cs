@@ -51,21 +51,14 @@ internal sealed class InputMapper
             Pass(key, pad && Raylib.IsGamepadButtonDown(0, ray));
         }
 
-        var stick = pad
-            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : Vector2.Zero;
-        stick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        var stick = Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY);
         if (stick != lastStick)
         {
             Platform.Engine.Input.GamepadStick = stick;
             lastStick = stick;
         }
 
-        // Screen Y grows downwards on the right stick as on the left: up is negative.
-        var look = pad
-            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))
-            : Vector2.Zero;
-        look = look.Length() < StickDeadZone ? Vector2.Zero : look;
+        var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
         if (look != lastLook)
         {
             Platform.Engine.Input.GamepadLookStick = look;
@@ -84,6 +77,18 @@ internal sealed class InputMapper
         scroll = 0;
         Platform.Engine.Input.ScrollDelta = 0;
         Platform.Engine.Input.PointerDelta = Vector2.Zero;
+    }
+
+    /// <summary>A stick of the first gamepad with +Y up (the device reports up as negative), zero inside the dead zone.</summary>
+    private static Vector2 Stick(bool pad, GamepadAxis x, GamepadAxis y)
+    {
+        if (!pad)
+        {
+            return Vector2.Zero;
+        }
+
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
     }
 
     private void Pass(Key key, bool down)

@@ -53,7 +53,9 @@ public sealed class FollowCamera : Component
         {
             if (GameObject.FindWithTag("Player") is { } player)
             {
+                // A player that has just appeared (spawned, or replaced) is seen from behind, the way it faces.
                 Target = player.Transform;
+                SnapBehindTarget();
             }
             else
             {

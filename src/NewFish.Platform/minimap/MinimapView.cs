@@ -9,6 +9,9 @@ public sealed class MinimapView : Component
 {
     private static readonly List<MinimapView> Views = [];
 
+    /// <summary>True when the scene has a display, shown or not.</summary>
+    public static bool Any => Views.Count > 0;
+
     /// <summary>True when the scene has a display and none of them is shown.</summary>
     public static bool Hidden
     {

@@ -22,21 +22,14 @@ public static class GameplayScene
     /// <summary>The loading screen's title, which names the level.</summary>
     public const string LevelLabelName = "LoadingTitle";
 
-    /// <summary>The main objective of each level, entry n − 1 for level n.</summary>
-    public static readonly string[] ObjectiveTexts =
-    [
-        "Go to Gym to meet union Leader",
-        "Deal with some other gang member",
-        "That gang is here for revenge",
-        "Run to the back side of prison and meet Jailor",
-        "Collect weapon to tackle with guards",
-        "Find Computer room to turn off the laser fence",
-        "Get to warden room & Steal access card",
-        "Use access card to take an inmate out of cell",
-        "Protect your partner while he is making a bomb",
-        "Go and meet union Leader",
-        "Break through the main gate",
-    ];
+    /// <summary>The last level's main objective; it has no first objective of its own.</summary>
+    public const string GateObjective = "Break through the main gate";
+
+    /// <summary>
+    /// The main objective of each level, entry n − 1 for level n: the words of the level's first objective,
+    /// and the gate for the last level.
+    /// </summary>
+    public static readonly string[] ObjectiveTexts = MainObjectives();
 
     /// <summary>Objectives the level's doors and triggers switch to, by index.</summary>
     public static readonly string[] SecondaryObjectives =
@@ -93,6 +86,7 @@ public static class GameplayScene
         PrisonCompound.Build();
         var slots = LevelSlots.Build();
 
+        // A copy: the faction rules empty slots of this session's list, and the next session starts afresh.
         var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, [.. LockOnSlots]);
         var (player, body, tattoos) = BuildPlayer(camera);
         var weapons = BuildWeapons(player);
@@ -103,8 +97,8 @@ public static class GameplayScene
         var controls = session.AddComponent<GameplayControls>();
 
         handler.totalLevels = slots;
-        handler.objectiveText = ObjectiveTexts;
-        handler.secObjective_Text = SecondaryObjectives;
+        handler.objectiveText = [.. ObjectiveTexts];
+        handler.secObjective_Text = [.. SecondaryObjectives];
         handler.mainCamera = camera;
         handler.directionalLight = sun;
         handler.gangScripture_Texture = tattoos;
@@ -116,11 +110,23 @@ public static class GameplayScene
         handler.boss_Controller = FindBoss(slots);
         handler.walkOnly = level == 1;
         handler.unlimited_Stamina = false;
-        handler.tempFaction = Math.Clamp(Prefs.GetInt(ProgressKeys.GangSelected, 0), 0, 3);
+        handler.tempFaction = StoredGang();
         handler.initialVersion = false;
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
         Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private static string[] MainObjectives()
+    {
+        var texts = new string[LevelTitles.Count];
+        for (var n = 1; n < texts.Length; n++)
+        {
+            texts[n - 1] = ObjectiveList_Handler.FirstObjective(n);
+        }
+
+        texts[^1] = GateObjective;
+        return texts;
     }
 
     /// <summary>"Level N" for the screens; levels outside the list say so instead of pretending.</summary>
@@ -128,6 +134,16 @@ public static class GameplayScene
         level >= 1 && level <= LevelTitles.Count
             ? "Level " + level.ToString(CultureInfo.InvariantCulture)
             : "Unknown level " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored gang when it is one, else none: completing a level stores the gang the player sides with, and
+    /// without a friend met in the level that is still the gang brought into it.
+    /// </summary>
+    private static int StoredGang()
+    {
+        var stored = Prefs.GetInt(ProgressKeys.GangSelected, 0);
+        return stored is >= 0 and <= 3 ? stored : 0;
+    }
 
     /// <summary>The stored level when it is one, else 1, as the session plays it.</summary>
     private static int CaptionLevel()

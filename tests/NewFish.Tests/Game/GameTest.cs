@@ -1,4 +1,5 @@
 using NewFish.Game.Session;
+using NewFish.Platform.Kit;
 
 namespace NewFish.Tests.Game;
 
@@ -22,6 +23,21 @@ public abstract class GameTest : EngineTest
     {
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         return GameFixture.Load(design);
+    }
+
+    /// <summary>A blow no character survives.</summary>
+    internal static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
+
+    /// <summary>
+    /// Checks that <paramref name="condition"/> still fails a tenth of a second before <paramref name="seconds"/>
+    /// from now and holds just after: the moment something is due.
+    /// </summary>
+    protected static void ComesAfter(float seconds, Func<bool> condition, string what)
+    {
+        Seconds(seconds - 0.1f);
+        Assert.False(condition(), what + " came early");
+        Seconds(0.15f);
+        Assert.True(condition(), what + " did not come in time");
     }
 
     protected static int Count(string line)

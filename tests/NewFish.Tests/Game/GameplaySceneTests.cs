@@ -73,6 +73,8 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.NotNull(s.directionalLight!.GetComponent<Light>());
         Assert.NotNull(s.mainCamera!.GetComponent<Camera>());
         Assert.NotNull(s.miniMap!.GetComponent<MinimapView>());
+        Assert.Equal("Warden", s.getBoss_Controller()!.Name);
+        Assert.Same(s.totalLevels[10]!.Transform, s.getBoss_Controller()!.Transform.Root);
 
         Assert.Equal(GameplayScene.ObjectiveTexts, s.objectiveText);
         Assert.NotEmpty(s.secObjective_Text);
@@ -120,6 +122,38 @@ public sealed class GameplaySceneTests : FrontendTest
         });
     }
 
+    /// <summary>(stored gang, the gang a completion stores when no friend is met): the gang is kept; an edited one is none.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void A_completed_level_keeps_the_gang_brought_into_it(int? stored, int kept)
+    {
+        if (stored is { } g)
+        {
+            Prefs.SetInt(ProgressKeys.GangSelected, g);
+        }
+
+        Open(3);
+        Assert.False(Session.walkOnly);
+        Assert.Equal(kept, Session.tempFaction);
+    }
+
+    [Fact]
+    public void The_player_waits_inactive_through_level_1s_arrival_and_walks_only()
+    {
+        Open(1);
+        var s = Session;
+        Assert.False(s.playerTransform!.ActiveSelf);
+        Assert.True(s.walkOnly);
+
+        UntilObjectives();
+        Assert.True(s.playerTransform!.ActiveSelf);
+        Assert.Equal("Player", s.playerTransform.Tag);
+    }
+
     [Fact]
     public void The_controller_finds_its_labels_and_the_joystick_by_child_index()
     {
@@ -146,6 +180,10 @@ public sealed class GameplaySceneTests : FrontendTest
     [InlineData(6, "Boss_Blacks")]
     public void Lock_on_holds_each_gang_in_the_slots_its_rules_empty(int slot, string tag)
     {
+        // Level 3 has no friend to side with, so no gang's slots are emptied; a session that emptied some
+        // before leaves the next one's list whole.
+        Open(3);
+        Session.mainCamera!.GetComponent<LockOnControl>()!.TargetTags[slot] = null;
         Open(3);
         Assert.Equal(tag, Session.mainCamera!.GetComponent<LockOnControl>()!.TargetTags[slot]);
     }
@@ -325,10 +363,37 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.True(player.GetComponent<PlayerController>()!.IsCrouching);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(9, true)]
+    [InlineData(1, false)]
+    [InlineData(10, false)]
+    public void The_kill_count_shows_in_the_levels_that_end_by_it(int level, bool shown)
+    {
+        Open(level);
+        ReadyToPlay();
+
+        var pill = GameObject.Find("EnemiesLeft");
+        Assert.Equal(shown, pill is not null);
+        if (shown)
+        {
+            var text = GameObject.Find("EnemiesLeftText")!.GetComponent<Label>()!;
+            Assert.Equal($"Enemies left: {Session.totalNumber_Enemies}", text.Text);
+
+            // A fall shows at once.
+            Session.totalNumber_Enemies--;
+            Frames(1);
+            Assert.Equal($"Enemies left: {Session.totalNumber_Enemies}", text.Text);
+        }
+    }
+
     [Fact]
     public void The_menus_loading_screen_rotates_its_hints()
     {
         OpenMenu();
+
+        // The rotation's first frame draws the first hint, which may be the one the scene shows before it.
+        Frames(1);
         var hint = GameObject.Find(LoadingScreen.HintName)!.GetComponent<Label>()!;
         var first = hint.Text;
         Seconds(2.1f);

@@ -6,8 +6,6 @@ namespace NewFish.Tests.Game;
 /// <summary>Kill-count completion and level 8's crouching rule, driven by real deaths of kit characters.</summary>
 public sealed class KillCountTests : GameTest
 {
-    private static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
-
     private static AICharacter[] Enemies(GameFixtureScene s, int level, int count, string tag)
     {
         var list = new AICharacter[count];
@@ -44,10 +42,7 @@ public sealed class KillCountTests : GameTest
         Kill(enemies[2]);
         Frames(1);
         Assert.False(Active(Session.gp_1));
-        Seconds(3.9f);
-        Assert.False(Session.level_complete_or_fail_event);
-        Seconds(0.15f);
-        Assert.True(Session.level_complete_or_fail_event);
+        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Session.level_complete_or_fail_event, "the completion");
         Assert.True(Active(level == 3 ? Session.rate_us_dialoug : Session.level_complete));
     }
 
@@ -55,10 +50,7 @@ public sealed class KillCountTests : GameTest
     public void A_kill_count_level_that_declares_no_enemies_completes_by_itself()
     {
         Play(9);
-        Seconds(3.9f);
-        Assert.False(Session.level_complete_or_fail_event);
-        Seconds(0.2f);
-        Assert.True(Active(Session.level_complete));
+        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_complete), "the completion dialog");
     }
 
     [Theory]

@@ -7,8 +7,6 @@ namespace NewFish.Tests.Game;
 /// <summary>The game's rules inside the character kit, through the kit's own routines.</summary>
 public sealed class KitRulesTests : GameTest
 {
-    private static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
-
     [Theory]
     [InlineData(2, "Enemy_Asian", true)]
     [InlineData(3, "Guards", true)]
@@ -75,7 +73,6 @@ public sealed class KitRulesTests : GameTest
     [InlineData("Guards_Boss", new[] { 2 })]
     public void Level_ten_completes_four_seconds_after_the_warden_or_the_guards_boss_falls(string tag, int[] events)
     {
-        Assert.NotEmpty(events);
         AICharacter boss = null!;
         Play(10, s =>
         {
@@ -87,13 +84,20 @@ public sealed class KitRulesTests : GameTest
 
         Kill(boss);
         Assert.Equal(4, Session.totalNumber_Enemies);
+        var reported = new List<int>();
+        foreach (var line in LogLines)
+        {
+            if (line.StartsWith("Gameplay_Script_Handler: objective event ", StringComparison.Ordinal))
+            {
+                reported.Add(int.Parse(line["Gameplay_Script_Handler: objective event ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        Assert.Equal(events, reported);
 
         // The completion is the session's own: the fallen character may be cleared away meanwhile.
         EngineObject.Destroy(boss.GameObject);
-        Seconds(3.9f);
-        Assert.False(Session.level_complete_or_fail_event);
-        Seconds(0.2f);
-        Assert.True(Active(Session.level_complete));
+        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_complete), "the completion dialog");
     }
 
     [Fact]

@@ -7,8 +7,6 @@ namespace NewFish.Tests.Game;
 /// <summary>How a level ends: the outcome guard, saved progress, the dialogs and the buttons that leave it.</summary>
 public sealed class OutcomeTests : GameTest
 {
-    private static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
-
     private static AICharacter OneEnemy(GameFixtureScene s, int level)
     {
         s.Handler(level).totalEnemies = 1;
@@ -62,10 +60,7 @@ public sealed class OutcomeTests : GameTest
         Kill(Scene.PlayerController);
         Assert.False(Active(Session.gp_2));
 
-        Seconds(3.9f);
-        Assert.False(Active(Session.level_fail));
-        Seconds(0.15f);
-        Assert.True(Active(Session.level_fail));
+        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_fail), "the failure dialog");
         Assert.False(Active(Session.miniMap));
         Assert.False(Scene.Player.Exists());
     }
@@ -88,10 +83,7 @@ public sealed class OutcomeTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Active(Session.pause_dailoug));
         Assert.True(Active(Session.miniMap));
-        Seconds(2.9f);
-        Assert.False(Session.level_complete_or_fail_event);
-        Seconds(0.2f);
-        Assert.True(Active(Session.level_complete));
+        ComesAfter(3f, static () => Active(Session.level_complete), "the held completion");
     }
 
     [Theory]
@@ -105,6 +97,20 @@ public sealed class OutcomeTests : GameTest
         Play(level);
         Session.level_complete_dailoug();
         Assert.Equal(expected, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
+    }
+
+    [Fact]
+    public void An_edited_level_number_played_as_level_one_unlocks_and_leads_on_as_level_one()
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 14);
+        GameFixture.Load();
+        Session.level_complete_dailoug();
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
+        Assert.Equal(14, Prefs.GetInt(ProgressKeys.SelectedLevel, 1));
+
+        Session.next_button_pressed();
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.SelectedLevel, 1));
+        Assert.Equal(2, Session.selectedLevel_Prefs);
     }
 
     [Theory]
@@ -224,10 +230,7 @@ public sealed class OutcomeTests : GameTest
         Play(6);
         Session.level_fail_dailoug();
         Prefs.SetInt(ProgressKeys.ChartBoastPart, 0);
-        Seconds(1.9f);
-        Assert.Equal(0, Prefs.GetInt(ProgressKeys.ChartBoastPart, 0));
-        Seconds(0.2f);
-        Assert.Equal(1, Prefs.GetInt(ProgressKeys.ChartBoastPart, 0));
+        ComesAfter(Gameplay_Script_Handler.AdsAfterOutcomeSeconds, static () => Prefs.GetInt(ProgressKeys.ChartBoastPart, 0) == 1, "the after-outcome step");
         Assert.True(Session.displayAdsOnce);
 
         Prefs.SetInt(ProgressKeys.ChartBoastPart, 0);

@@ -45,6 +45,18 @@ public sealed class SessionSetUpTests : GameTest
         Assert.Equal(1, Count("is not a level; playing level 1"));
     }
 
+    [Fact]
+    public void A_level_whose_slot_is_missing_is_not_played_and_never_completes()
+    {
+        Play(4, static s => s.Session.totalLevels[4] = null);
+        Seconds(6f);
+
+        Assert.Null(Session.levelHandler);
+        Assert.False(Scene.Player.ActiveSelf);
+        Assert.False(Session.level_complete_or_fail_event);
+        Assert.Equal(1, Count("the scene has no slot for level 4; no level is played"));
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]
@@ -108,7 +120,7 @@ public sealed class SessionSetUpTests : GameTest
     [Fact]
     public void Loading_screen_then_objectives_then_the_buttons_two_seconds_after_ok()
     {
-        Play(5);
+        Play(7);
         var s = Session;
         Assert.True(Active(s.loadingScreenObject));
         Assert.False(Active(s.objective_dailoug));
@@ -121,7 +133,7 @@ public sealed class SessionSetUpTests : GameTest
         Assert.False(Active(s.loadingScreenObject));
         Assert.True(Active(s.objective_dailoug));
         Assert.True(Active(s.Objective_Dialoug_Main));
-        Assert.Equal("Objective of level 5", Scene.MainObjectiveLabel.Text);
+        Assert.Equal("Objective of level 7", Scene.MainObjectiveLabel.Text);
         Assert.False(Active(s.gp_3));
 
         s.ok_objective_Dialoug_Main_Handler();
@@ -129,10 +141,7 @@ public sealed class SessionSetUpTests : GameTest
         Assert.False(Active(s.Objective_Dialoug_Main));
         Assert.False(Active(s.objective_dailoug));
 
-        Seconds(1.9f);
-        Assert.False(Active(s.gp_1));
-        Seconds(0.15f);
-        Assert.True(Active(s.gp_1));
+        ComesAfter(Gameplay_Script_Handler.ButtonsAfterOkSeconds, () => Active(s.gp_1), "the controls");
         Assert.True(Active(s.gp_2));
         Assert.True(Active(s.gp_3));
         Assert.False(Scene.Joystick.Stopped);
@@ -156,10 +165,7 @@ public sealed class SessionSetUpTests : GameTest
         Assert.False(Active(Session.loadingScreenObject));
         Assert.Equal(1, Count(Gameplay_Script_Handler.HideBannerLogLine));
 
-        Seconds(2.9f);
-        Assert.False(scene.Player.ActiveSelf);
-        Seconds(0.2f);
-        Assert.True(scene.Player.ActiveSelf);
+        ComesAfter(3f, () => scene.Player.ActiveSelf, "the spawn");
         Assert.True(Active(Session.loadingScreenObject));
         Assert.Equal(950f, scene.PlayerController.MaxStamina);
         Seconds(4f);

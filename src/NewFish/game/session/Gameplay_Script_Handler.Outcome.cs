@@ -107,7 +107,7 @@ public sealed partial class Gameplay_Script_Handler
         Prefs.SetInt(ProgressKeys.GangSelected, tempFaction);
         CSUtility.Instance?.logSimpleEvent("LevelCompleted_" + tempLevelNo);
 
-        var selected = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
+        var selected = StoredLevel();
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockLevel, 1);
         if (selected == unlocked)
         {
@@ -122,7 +122,7 @@ public sealed partial class Gameplay_Script_Handler
         }
 
         hide_all_game_play_buttons();
-        if (Prefs.GetInt(ProgressKeys.SelectedLevel, 1) == RatePromptLevel && Prefs.GetInt(ProgressKeys.RateDialogShown, 0) != 1)
+        if (StoredLevel() == RatePromptLevel && Prefs.GetInt(ProgressKeys.RateDialogShown, 0) != 1)
         {
             Prefs.SetInt(ProgressKeys.RateDialogShown, 1);
             SetActive(rate_us_dialoug, true);
@@ -192,6 +192,16 @@ public sealed partial class Gameplay_Script_Handler
         displayAdsOnce = true;
         Log.Info("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial");
         Prefs.SetInt(ProgressKeys.ChartBoastPart, 1);
+    }
+
+    /// <summary>
+    /// "Selected_level" as stored, for the unlock and rate-us rules; a stored number that is no level (an edited
+    /// file) was played as level 1, so it counts as the level played.
+    /// </summary>
+    private int StoredLevel()
+    {
+        var stored = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
+        return IsLevelNumber(stored) ? stored : selectedLevel_Prefs;
     }
 
     /// <summary>Restart and home alike: big banner off, click, normal time, the player gone.</summary>

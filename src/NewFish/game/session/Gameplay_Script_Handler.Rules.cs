@@ -197,5 +197,10 @@ public sealed partial class Gameplay_Script_Handler
         }
     }
 
-    private void ObjectiveEvent(int eventNumber) => GetComponent<ObjectiveList_Handler>()?.updateEvent(eventNumber);
+    /// <summary>Reports an objective event to the objective list; the log keeps the story of a level's bosses.</summary>
+    private void ObjectiveEvent(int eventNumber)
+    {
+        Log.Info("Gameplay_Script_Handler: objective event " + eventNumber.ToString(CultureInfo.InvariantCulture));
+        GetComponent<ObjectiveList_Handler>()?.updateEvent(eventNumber);
+    }
 }

@@ -313,7 +313,9 @@ public sealed partial class Gameplay_Script_Handler : Component
         }
         else
         {
+            // Nothing is played, so nothing may complete by count either.
             Log.Warning("Gameplay_Script_Handler: the scene has no slot for level " + tempLevelNo + "; no level is played");
+            once = true;
         }
 
         selectedTatoo(1);
@@ -378,8 +380,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     private int ReadLevel()
     {
         var stored = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
-        var last = totalLevels.Length > 1 ? totalLevels.Length - 1 : LevelCount;
-        if (stored >= 1 && stored <= last)
+        if (IsLevelNumber(stored))
         {
             return stored;
         }
@@ -387,6 +388,9 @@ public sealed partial class Gameplay_Script_Handler : Component
         Log.Warning($"Gameplay_Script_Handler: stored {ProgressKeys.SelectedLevel} {stored.ToString(CultureInfo.InvariantCulture)} is not a level; playing level 1");
         return 1;
     }
+
+    /// <summary>Whether a number names one of the scene's levels (the game's eleven for a scene without slots).</summary>
+    private bool IsLevelNumber(int n) => n >= 1 && n <= (totalLevels.Length > 1 ? totalLevels.Length - 1 : LevelCount);
 
     /// <summary>"Gang_selected"; a stored number that is no gang plays with no gang and keeps the stored value.</summary>
     private static int ReadGang()

@@ -8,6 +8,9 @@ public sealed class EnemiesLeftView : Component
 {
     public Label? Text;
 
+    /// <summary>The label's backing, hidden with it.</summary>
+    public GameObject? Pill;
+
     private int shown = int.MinValue;
 
     protected override void Update()
@@ -18,7 +21,7 @@ public sealed class EnemiesLeftView : Component
             return;
         }
 
-        var counted = session!.levelHandler.Exists() && session.levelHandler!.totalEnemies > 0;
+        var counted = Gameplay_Script_Handler.IsKillCountLevel(session!.selectedLevel_Prefs);
         var left = counted ? Math.Max(0, session.totalNumber_Enemies) : -1;
         if (left == shown)
         {
@@ -27,5 +30,9 @@ public sealed class EnemiesLeftView : Component
 
         shown = left;
         Text.Text = left < 0 ? string.Empty : "Enemies left: " + left.ToString(CultureInfo.InvariantCulture);
+        if (Pill.Exists())
+        {
+            Pill!.SetActive(left >= 0);
+        }
     }
 }

@@ -15,6 +15,7 @@ public static class GameplayUi
     public const string CanvasName = "GameplayCanvas";
     public const string ObjectiveLabelName = "ObjectiveText";
     public const string MainObjectiveLabelName = "MainObjectiveText";
+    public const int SortingOrder = 10;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Danger = new(0.86f, 0.22f, 0.18f);
@@ -25,7 +26,8 @@ public static class GameplayUi
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(controls);
-        var canvas = MenuUi.Canvas(CanvasName);
+        // Over the characters' world-space health bars (order 0) and the story's dialogue box.
+        var canvas = MenuUi.Canvas(CanvasName, SortingOrder);
         var place = LevelTitles.Place(level);
 
         session.gp_3 = MoveGroup(canvas);
@@ -53,7 +55,7 @@ public static class GameplayUi
     private static GameObject MoveGroup(GameObject canvas)
     {
         var group = MenuUi.Group(canvas, "GameplayButtons3");
-        var status = MenuUi.Box(group, "PlayerStatus", MenuUi.TopLeft, new Vector2(390, 48), new Vector2(300, 56), MenuUi.Ink.WithAlpha(0.6f), 0.3f);
+        var status = MenuUi.Box(group, "PlayerStatus", MenuUi.TopLeft, new Vector2(365, 48), new Vector2(250, 56), MenuUi.Ink.WithAlpha(0.6f), 0.3f);
         var view = status.AddComponent<PlayerStatusView>();
         view.HealthFill = Bar(status, "HealthBar", 14, MenuUi.Ok);
         view.StaminaFill = Bar(status, "StaminaBar", 36, MenuUi.Accent);
@@ -64,8 +66,8 @@ public static class GameplayUi
 
     private static Image Bar(GameObject status, string name, float y, Color color)
     {
-        var back = MenuUi.Box(status, name + "Back", MenuUi.TopLeft, new Vector2(150, y), new Vector2(270, 14), BarBack, 0.5f);
-        var fill = MenuUi.Box(back, name, MenuUi.Center, Vector2.Zero, new Vector2(270, 14), color, 0.5f);
+        var back = MenuUi.Box(status, name + "Back", MenuUi.TopLeft, new Vector2(125, y), new Vector2(226, 14), BarBack, 0.5f);
+        var fill = MenuUi.Box(back, name, MenuUi.Center, Vector2.Zero, new Vector2(226, 14), color, 0.5f);
         fill.GetComponent<RectTransform>()!.Stretch();
         return fill.GetComponent<Image>()!;
     }
@@ -93,8 +95,11 @@ public static class GameplayUi
             var list = session.objectiveList_Object;
             session.listObjective_Shower(!(list.Exists() && list!.ActiveSelf));
         }, 22);
-        var left = MenuUi.Label(group, "EnemiesLeftText", string.Empty, MenuUi.Top, new Vector2(0, 40), new Vector2(400, 44), 30, MenuUi.Text);
-        left.GameObject.AddComponent<EnemiesLeftView>().Text = left;
+        var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.Top, new Vector2(0, 48), new Vector2(270, 50), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
+        var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(260, 44), 28, MenuUi.Text);
+        var view = group.AddComponent<EnemiesLeftView>();
+        view.Text = left;
+        view.Pill = pill;
         return group;
     }
 
@@ -130,7 +135,7 @@ public static class GameplayUi
         var dialog = MenuUi.Group(canvas, "ObjectiveDialog");
         var window = MenuUi.Box(dialog, "ObjectiveDialogWindow", MenuUi.Bottom, new Vector2(0, -110), new Vector2(960, 100), MenuUi.Panel, 0.2f);
         window.GetComponent<Image>()!.RaycastTarget = true;
-        MenuUi.Label(window, ObjectiveLabelName, "Objective: ", MenuUi.Center, new Vector2(-80, 0), new Vector2(740, 80), 30, MenuUi.Text, TextAlign.Left);
+        MenuUi.Label(window, ObjectiveLabelName, "Objective: ", MenuUi.Center, new Vector2(-80, 0), new Vector2(740, 80), 26, MenuUi.Text, TextAlign.Left);
         MenuUi.Button(window, "ObjectiveOkButton", "OK", MenuUi.Center, new Vector2(375, 0), new Vector2(150, 64), MenuUi.Accent, session.Ok_dailoug_pressed, 32);
         dialog.SetActive(false);
         return dialog;
@@ -152,7 +157,8 @@ public static class GameplayUi
     private static GameObject CompleteDialog(GameObject canvas, Gameplay_Script_Handler session, string place)
     {
         var (dialog, window) = Dialog(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", MenuUi.Ok, place, 460);
-        var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -20), new Vector2(400, 70), 54, MenuUi.Accent);
+        MenuUi.Label(window, "RewardCaption", "Cigarettes earned", MenuUi.Center, new Vector2(0, -62), new Vector2(400, 32), 24, MenuUi.Dim);
+        var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -15), new Vector2(400, 64), 54, MenuUi.Accent);
         reward.GameObject.AddComponent<LetterTyping>().MyText = reward;
         MenuUi.Button(window, "NextButton", "Next level", MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36);
         MenuUi.Button(window, "ReplayButton", "Replay", MenuUi.Bottom, new Vector2(-100, -60), new Vector2(180, 64), MenuUi.Steel, session.restart_game_play, 28);
@@ -184,10 +190,10 @@ public static class GameplayUi
 
     private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session)
     {
-        var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 460);
-        MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, -20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
-        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-95, 80), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
-        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(95, 80), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
+        var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360);
+        MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, 20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
+        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-95, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
+        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(95, 115), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
         return dialog;
     }
 
