@@ -15,6 +15,7 @@ public static class GameplayUi
     public const string CanvasName = "GameplayCanvas";
     public const string ObjectiveLabelName = "ObjectiveText";
     public const string MainObjectiveLabelName = "MainObjectiveText";
+    public const int SortingOrder = 10;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Danger = new(0.86f, 0.22f, 0.18f);
@@ -25,7 +26,8 @@ public static class GameplayUi
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(controls);
-        var canvas = MenuUi.Canvas(CanvasName);
+        // Over the characters' world-space health bars (order 0) and the story's dialogue box.
+        var canvas = MenuUi.Canvas(CanvasName, SortingOrder);
         var place = LevelTitles.Place(level);
 
         session.gp_3 = MoveGroup(canvas);
@@ -155,7 +157,8 @@ public static class GameplayUi
     private static GameObject CompleteDialog(GameObject canvas, Gameplay_Script_Handler session, string place)
     {
         var (dialog, window) = Dialog(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", MenuUi.Ok, place, 460);
-        var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -20), new Vector2(400, 70), 54, MenuUi.Accent);
+        MenuUi.Label(window, "RewardCaption", "Cigarettes earned", MenuUi.Center, new Vector2(0, -62), new Vector2(400, 32), 24, MenuUi.Dim);
+        var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -15), new Vector2(400, 64), 54, MenuUi.Accent);
         reward.GameObject.AddComponent<LetterTyping>().MyText = reward;
         MenuUi.Button(window, "NextButton", "Next level", MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36);
         MenuUi.Button(window, "ReplayButton", "Replay", MenuUi.Bottom, new Vector2(-100, -60), new Vector2(180, 64), MenuUi.Steel, session.restart_game_play, 28);
