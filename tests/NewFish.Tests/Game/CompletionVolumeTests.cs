@@ -12,7 +12,10 @@ public sealed class CompletionVolumeTests : GameTest
     private static Vector3 SpawnOf(int level) => Scene.Slots[level]!.Transform.Position;
 
     private static void Volume<T>(GameFixtureScene s, int level, string name, Vector3 offset, Vector3 size)
-        where T : Component, new()
+        where T : Component, new() => SlotTrigger(s, level, name, offset, size).AddComponent<T>();
+
+    /// <summary>A trigger box of <paramref name="size"/> at <paramref name="offset"/> in level <paramref name="level"/>'s slot.</summary>
+    internal static GameObject SlotTrigger(GameFixtureScene s, int level, string name, Vector3 offset, Vector3 size)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(s.Slots[level]!.Transform, worldPositionStays: false);
@@ -20,7 +23,7 @@ public sealed class CompletionVolumeTests : GameTest
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
-        go.AddComponent<T>();
+        return go;
     }
 
     private static void Walk(int level, Vector3 offset)

@@ -134,17 +134,23 @@ public sealed class LevelContentTests : GameTest
             Frames(2);
         }
 
+        // A stretch of two lines: read each, press next; the second press closes the box.
+        void ReadStretch()
+        {
+            Assert.True(box.ActiveSelf);
+            Seconds(3f);
+            story.nextDialoug();
+            Seconds(3f);
+            story.nextDialoug();
+            Assert.False(box.ActiveSelf);
+        }
+
         Walk("CellDoorTrigger");
         Assert.True(cellDoor.GetBool("cellDoor_Open"));
 
         Walk("Checkpoint 1");
         Assert.False(checkpoints.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(box.ActiveSelf);
-        Seconds(2f);
-        story.nextDialoug();
-        Seconds(2f);
-        story.nextDialoug();
-        Assert.False(box.ActiveSelf);
+        ReadStretch();
         Assert.True(checkpoints.GetChild(1).GameObject.ActiveSelf);
         Assert.Equal("WaypointArea_Guard", LevelScripting.Find(slot, "Guard_Boss")!.GetComponent<AICharacter>()!.WaypointArea!.Name);
 
@@ -155,12 +161,7 @@ public sealed class LevelContentTests : GameTest
         Assert.True(Active(Session.gp_1));
 
         Walk("Checkpoint 3");
-        Assert.True(box.ActiveSelf);
-        Seconds(3f);
-        story.nextDialoug();
-        Seconds(3f);
-        story.nextDialoug();
-        Assert.False(box.ActiveSelf);
+        ReadStretch();
 
         Walk("CompletionVolume_GymDoor");
         Seconds(2.2f);

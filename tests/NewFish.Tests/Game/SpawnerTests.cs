@@ -204,11 +204,7 @@ public sealed class SpawnerTests : EngineTest
             pickup.weaponNum = 1;
             template = x.Character("EnemyAI Template", "Enemy_Nazi", new Vector3(50f, 0f, 50f)).GameObject;
             template.SetActive(false);
-            spawner = x.Volume<Enemy_SpawningTrigger_Handler>("Spawner", new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
-            spawner.npc1 = template;
-            spawner.npc2 = template;
-            spawner.spawningArea1 = x.Place("Spawn 1", new Vector3(10f, 0f, 30f)).Transform;
-            spawner.spawningArea2 = x.Place("Spawn 2", new Vector3(-10f, 0f, 30f)).Transform;
+            spawner = Spawner(x, template, template);
             guard = x.Character("Guard", "Guards", new Vector3(30f, 0f, 0f));
         });
         Frames(2);
@@ -223,6 +219,17 @@ public sealed class SpawnerTests : EngineTest
         Assert.Equal(reports ? [-1] : [], f.Events);
         Assert.Equal(taken, !spawner.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(taken ? 2 : 0, CountClones(f.Root.Transform));
+    }
+
+    /// <summary>The gate spawner in front of the player, cloning the two templates at two places.</summary>
+    private static Enemy_SpawningTrigger_Handler Spawner(ScriptingFixture x, GameObject first, GameObject second)
+    {
+        var spawner = x.Volume<Enemy_SpawningTrigger_Handler>("Spawner", new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
+        spawner.npc1 = first;
+        spawner.npc2 = second;
+        spawner.spawningArea1 = x.Place("Spawn 1", new Vector3(10f, 0f, 30f)).Transform;
+        spawner.spawningArea2 = x.Place("Spawn 2", new Vector3(-10f, 0f, 30f)).Transform;
+        return spawner;
     }
 
     private static int CountClones(Transform root)
@@ -247,11 +254,7 @@ public sealed class SpawnerTests : EngineTest
             var t2 = x.Character("EnemyAI B", "Enemy_Asian", new Vector3(52f, 0f, 50f)).GameObject;
             t1.SetActive(false);
             t2.SetActive(false);
-            spawner = x.Volume<Enemy_SpawningTrigger_Handler>("Spawner", new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
-            spawner.npc1 = t1;
-            spawner.npc2 = t2;
-            spawner.spawningArea1 = x.Place("Spawn 1", new Vector3(10f, 0f, 30f)).Transform;
-            spawner.spawningArea2 = x.Place("Spawn 2", new Vector3(-10f, 0f, 30f)).Transform;
+            spawner = Spawner(x, t1, t2);
             spawner.door1 = x.Place("Gate 1", new Vector3(10f, 0f, 28f)).Transform;
             spawner.door2 = x.Place("Gate 2", new Vector3(-10f, 0f, 28f)).Transform;
             var a1 = WaypointArea.Create("Route 1", new Vector3(10f, 0f, 20f), new Vector3(12f, 0f, 20f));

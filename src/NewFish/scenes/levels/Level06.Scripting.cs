@@ -18,14 +18,17 @@ public static partial class Level06
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.GuardCones(root);
+        // The towers stand in the yard's north-west and south-east corners; each lamp sweeps the yard before it.
         if (LevelScripting.Require(root, "SearchLight 1") is { } light1)
         {
-            LevelScripting.SearchLight(light1, 7f, 45f, 8f);
+            light1.Transform.Rotation = Angles.Euler(0f, 150f, 0f);
+            LevelScripting.SearchLight(light1, 8f, 40f, 8f);
         }
 
         if (LevelScripting.Require(root, "SearchLight 2") is { } light2)
         {
-            LevelScripting.SearchLight(light2, 7f, 45f, 9f);
+            light2.Transform.Rotation = Angles.Euler(0f, -60f, 0f);
+            LevelScripting.SearchLight(light2, 8f, 40f, 9f);
         }
 
         Spawner(root);

@@ -18,6 +18,9 @@ public static class LevelScripting
 
     public static readonly Material ConeSeen = new(new Color(1f, 0.12f, 0.08f, 0.4f), "ConeSeen") { Unlit = true };
 
+    /// <summary>How far a guard's cone reaches, in metres.</summary>
+    public const float MaxConeLength = 6f;
+
     private static readonly Material PickupGlow = new(new Color(1f, 0.85f, 0.3f, 0.35f), "PickupGlow") { Unlit = true };
     private static readonly Material CheckpointGlow = new(new Color(0.3f, 0.85f, 1f, 0.3f), "CheckpointGlow") { Unlit = true };
     private static readonly Color PickupIcon = new(1f, 0.85f, 0.2f);
@@ -110,10 +113,16 @@ public static class LevelScripting
         ArgumentNullException.ThrowIfNull(guard);
         var cone = guard.Transform.GetChild(LevelBuild.ExtraChild).GameObject;
         var wedge = cone.Transform.ChildCount > 0 ? cone.Transform.GetChild(0) : null;
-        var length = wedge is not null ? MathF.Max(3f, wedge.LocalScale.Z) : 6f;
-        if (wedge?.GameObject.GetComponent<MeshRenderer>() is { } floor)
+        // The cone reaches as far as its floor wedge shows, at most 6 metres, so a player can slip past at a distance.
+        var length = wedge is not null ? Math.Clamp(wedge.LocalScale.Z, 3f, MaxConeLength) : MaxConeLength;
+        if (wedge is not null)
         {
-            floor.Material = ConeIdle;
+            wedge.LocalScale = new Vector3(length * 0.9f, wedge.LocalScale.Y, length);
+            wedge.LocalPosition = new Vector3(wedge.LocalPosition.X, wedge.LocalPosition.Y, length * 0.5f);
+            if (wedge.GameObject.GetComponent<MeshRenderer>() is { } floor)
+            {
+                floor.Material = ConeIdle;
+            }
         }
 
         Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.12f, length * 0.35f);
