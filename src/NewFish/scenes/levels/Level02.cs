@@ -11,9 +11,9 @@ public static partial class Level02
 {
     /// <summary>
     /// Twelve gang members (four a gang) and four guards. The saved gang and the friend draw can take two gangs
-    /// away: four gang members and the four guards are always left, so eight are declared.
+    /// away: four gang members and the four guards are always left; six are declared, the second level is still a gentle one.
     /// </summary>
-    public const int DeclaredEnemies = 8;
+    public const int DeclaredEnemies = 6;
 
     public static GameObject Build()
     {

@@ -21,8 +21,9 @@ public static partial class Level06
         // The towers stand in the yard's north-west and south-east corners; each lamp sweeps the yard before it.
         if (LevelScripting.Require(root, "SearchLight 1") is { } light1)
         {
-            light1.Transform.Rotation = Angles.Euler(0f, 150f, 0f);
-            LevelScripting.SearchLight(light1, 8f, 40f, 8f);
+            // Aimed down the yard's west side, clear of the player's start by the court.
+            light1.Transform.Rotation = Angles.Euler(0f, 180f, 0f);
+            LevelScripting.SearchLight(light1, 12f, 35f, 8f);
         }
 
         if (LevelScripting.Require(root, "SearchLight 2") is { } light2)

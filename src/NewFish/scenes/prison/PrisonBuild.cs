@@ -84,7 +84,7 @@ public static class PrisonBuild
     }
 
     /// <summary>A row of vertical bars from <paramref name="from"/> to <paramref name="to"/> (world, on the floor), with a top rail.</summary>
-    public static void BarRow(Transform parent, string name, Vector3 from, Vector3 to, float height = 2.6f, float spacing = 0.28f, bool solid = true)
+    public static void BarRow(Transform parent, string name, Vector3 from, Vector3 to, float height = 2.6f, float spacing = 0.32f, bool solid = true)
     {
         var span = to - from;
         var length = span.Length();
@@ -92,7 +92,7 @@ public static class PrisonBuild
         for (var i = 0; i < count; i++)
         {
             var p = from + (span * (i / (float)(count - 1)));
-            Visual(parent, name + " Bar", p + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.05f, height, 0.05f), PrisonPalette.Bars, PrimitiveKind.Cylinder);
+            Visual(parent, name + " Bar", p + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.05f, height, 0.05f), PrisonPalette.Bars);
         }
 
         var mid = (from + to) * 0.5f;

@@ -30,6 +30,10 @@ public static class PrisonCompound
         PrisonWorkshop.Build(t);
         PrisonGate.Build(t);
         PrisonNavigation.Build(t);
+
+        // The one walkable collider under everything; every place lays its own floor on top of it. Built last, so
+        // that where a floor covers it the floor is drawn first and the ground's hidden pixels cost little.
+        Solid(t.Find("Grounds")!, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3((HalfExtent.X * 2f) + 4f, 1f, (HalfExtent.Y * 2f) + 4f), PrisonPalette.Ground);
         return root;
     }
 
@@ -39,8 +43,6 @@ public static class PrisonCompound
         var x = HalfExtent.X;
         var z = HalfExtent.Y;
 
-        // The one walkable collider under everything; every place lays its own floor on top of it.
-        Solid(grounds, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3((x * 2f) + 40f, 1f, (z * 2f) + 40f), PrisonPalette.Ground);
 
         const float outer = 6f;
         WallX(grounds, "Outer Wall North", z, -x, x, PrisonPalette.OuterWall, outer);

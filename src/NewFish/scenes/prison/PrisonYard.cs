@@ -54,7 +54,7 @@ internal static class PrisonYard
         // The outer fence along the north edge: posts, mesh and the top wire.
         for (var x = YardX0; x <= YardX1 + 0.01f; x += 3f)
         {
-            Visual(y, "Fence Post", new Vector3(x, 2f, YardZ1 - 1f), new Vector3(0.12f, 4f, 0.12f), PrisonPalette.Fence, PrimitiveKind.Cylinder);
+            Visual(y, "Fence Post", new Vector3(x, 2f, YardZ1 - 1f), new Vector3(0.12f, 4f, 0.12f), PrisonPalette.Fence);
         }
 
         Visual(y, "Fence Mesh", new Vector3((YardX0 + YardX1) * 0.5f, 1.8f, YardZ1 - 1f), new Vector3(YardX1 - YardX0, 3.6f, 0.03f), PrisonPalette.Bars);
