@@ -318,6 +318,14 @@ public static class LevelScripting
     /// <summary>The completion volume on a marker.</summary>
     public static void CompletionVolume(GameObject root, string marker, Vector3 size) => VolumeAt<LevelComplete_Handler>(root, marker, size);
 
+    /// <summary>What every level has: the saved gang applied to its characters, and the reward display.</summary>
+    public static void Common(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        PrisonBuild.Group(root.Transform, "Factions").AddComponent<FactionSelector_Handler>();
+        Reward(root);
+    }
+
     /// <summary>
     /// The reward display of the completion dialog: a calculator that starts with the level (its clock runs from
     /// the level's start) and counts its reward up on the dialog's "RewardText" label whenever the dialog shows.
