@@ -117,11 +117,12 @@ public sealed class LockOnControl : Component
             {
                 ToggleLockOn();
             }
-            else if (IsLockingOn && (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.GamepadRightShoulder)))
+            // Next or previous with nothing held picks a target, as a player reaching for one expects.
+            else if (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.GamepadRightShoulder))
             {
                 NextTarget(1);
             }
-            else if (IsLockingOn && (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.GamepadLeftShoulder)))
+            else if (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.GamepadLeftShoulder))
             {
                 NextTarget(-1);
             }

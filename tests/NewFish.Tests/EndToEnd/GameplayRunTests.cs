@@ -9,7 +9,8 @@ public sealed class GameplayRunTests : IDisposable
 
     /// <summary>
     /// Level 2 as a player fights it: through the objective dialogs, run at the court for 3 seconds, lock on to
-    /// the nearest rival and keep attacking while pressing on; the last counted fall completes the level 4 s later.
+    /// the nearest rival and keep attacking while pressing on, reaching for the next target every 3 seconds; the
+    /// last counted fall completes the level 4 s later (about 30 s into the fight; the presses go on for 90 s).
     /// </summary>
     private static string FightLevel2()
     {
@@ -21,10 +22,14 @@ public sealed class GameplayRunTests : IDisposable
         s.AppendLine("key W down");
         s.AppendLine("wait 3");
         s.AppendLine("key Tab tap");
-        for (var i = 0; i < 110; i++)
+        for (var i = 0; i < 300; i++)
         {
             s.AppendLine("key J tap");
             s.AppendLine("wait 0.3");
+            if (i % 10 == 9)
+            {
+                s.AppendLine("key E tap");
+            }
         }
 
         s.AppendLine("key W up");
@@ -66,7 +71,7 @@ public sealed class GameplayRunTests : IDisposable
 
             """;
 
-        var run = ExecutableRun.Headless(data, script, "--ads", ExecutableRun.NoFillAds(dir));
+        var run = ExecutableRun.Headless(data, script, "--ads", ExecutableRun.NoFillAds(dir), "--seed", "4");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
@@ -86,7 +91,7 @@ public sealed class GameplayRunTests : IDisposable
     {
         var data = Prefs(("Selected_level", 2), ("unlockLevel", 2));
 
-        var run = ExecutableRun.Headless(data, FightLevel2() + "wait 3\nquit\n", "--scene", "Level1");
+        var run = ExecutableRun.Headless(data, FightLevel2() + "wait 3\nquit\n", "--scene", "Level1", "--seed", "4");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);

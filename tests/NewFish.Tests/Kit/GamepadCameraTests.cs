@@ -34,7 +34,7 @@ public sealed class GamepadCameraTests : EngineTest
     }
 
     [Fact]
-    public void The_shoulder_buttons_cycle_locked_targets_both_ways_and_do_nothing_unlocked()
+    public void The_shoulder_buttons_cycle_locked_targets_both_ways_and_pick_one_when_free()
     {
         var player = KitFixture.Player(Vector3.Zero);
         KitFixture.Guard(new Vector3(0, 0, 4), tag: "Enemy_Asian").Sensor.DetectionTags.Clear();
@@ -44,7 +44,8 @@ public sealed class GamepadCameraTests : EngineTest
 
         Input.Tap(Key.GamepadRightShoulder);
         Frames(1);
-        Assert.False(lockOn.IsLockingOn);
+        Assert.True(lockOn.IsLockingOn);
+        lockOn.StopLockOn();
 
         Input.Tap(Key.GamepadY);
         Frames(1);
