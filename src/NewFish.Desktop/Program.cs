@@ -5,6 +5,9 @@ namespace NewFish.Desktop;
 
 internal static class Program
 {
+    /// <summary>The remote configuration shipped next to the executable.</summary>
+    public static readonly string BundledRemoteConfig = Path.Combine(AppContext.BaseDirectory, "config", "remote-config.json");
+
     private static int Main(string[] args)
     {
         AppIdentity.Current = GameIdentity.Value;
@@ -28,6 +31,17 @@ internal static class Program
             return 0;
         }
 
+        // Every file of the game lives in the data folder: one that cannot be made ends the run before it starts.
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath();
+        if (DataFolder.WhyUnusable(dataDir) is { } why)
+        {
+            Console.Error.WriteLine($"error: the data folder '{dataDir}' cannot be used: {why}");
+            return 2;
+        }
+
+        // Without a server file the game fetches the remote values shipped with it, as an installed build would.
+        options = options with { RemoteConfigFile = options.RemoteConfigFile ?? BundledRemoteConfig };
+
         if (options.Headless)
         {
             using var host = new HeadlessHost(options);
@@ -36,7 +50,8 @@ internal static class Program
             return 0;
         }
 
-        using var window = new WindowHost(options);
+        // The console of a window run shows where the log is, and the game's warnings and errors.
+        using var window = new WindowHost(options with { ConsoleWarnings = true });
         try
         {
             window.Open(SceneCatalog.RegisterAll);

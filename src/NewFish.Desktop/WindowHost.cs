@@ -4,6 +4,7 @@ using NewFish.Desktop.Input;
 using NewFish.Desktop.Rendering;
 using NewFish.Desktop.UI;
 using NewFish.Platform.Audio;
+using NewFish.Platform.Device;
 using NewFish.Platform.Host;
 using NewFish.Platform.Rendering;
 
@@ -137,9 +138,10 @@ internal sealed class WindowHost : IDisposable
     public void Frame(double realDelta)
     {
         input.Poll();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+            Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on" : "Full screen off");
         }
 
         var nowFocused = Raylib.IsWindowFocused();
@@ -199,6 +201,7 @@ internal sealed class WindowHost : IDisposable
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();
+        input.Dispose();
         ui?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
@@ -230,6 +233,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // In a window, links go to the browser (headless runs and tests only log them).
+        Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting("browser", string.Empty));
     }
 
     private void SceneChanged()

@@ -23,7 +23,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? Open()
     {
+        // Without a sound card the sound libraries would print their own failures; our one line says it.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device; the game runs silent");

@@ -6,8 +6,10 @@ namespace NewFish.Desktop.Input;
 /// Copies the keyboard, mouse and first gamepad into the engine's input each display frame. Keys are
 /// passed on only when their physical state changes, so a script holding a key down is not undone by an
 /// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes and its right stick the camera.
+/// A key pressed and released between two frames is still passed on as one press (raylib queues key
+/// presses); the mouse buttons come from the X server's event stream where there is one, for the same reason.
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private const float StickDeadZone = 0.2f;
 
@@ -29,21 +31,48 @@ internal sealed class InputMapper
     ];
 
     private readonly bool[] last = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] pressedThisFrame = new bool[512];
+    private readonly X11Buttons? buttons = X11Buttons.TryOpen();
+    private readonly Action<int, bool> buttonChanged;
     private Vector2 lastStick;
     private Vector2 lastLook;
     private float scroll;
 
+    public InputMapper()
+    {
+        buttonChanged = ButtonChanged;
+    }
+
     /// <summary>Reads the devices; call once per display frame, before the engine steps.</summary>
     public void Poll()
     {
-        foreach (var (ray, key) in KeyboardMap)
+        Array.Clear(pressedThisFrame);
+        for (var k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
         {
-            Pass(key, Raylib.IsKeyDown(ray));
+            if ((uint)k < pressedThisFrame.Length)
+            {
+                pressedThisFrame[k] = true;
+            }
         }
 
-        Pass(Key.LeftShift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        Pass(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
-        Pass(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
+        foreach (var (ray, key) in KeyboardMap)
+        {
+            PassKey(key, ray);
+        }
+
+        var shiftTapped = WasPressed(KeyboardKey.LeftShift) || WasPressed(KeyboardKey.RightShift);
+        var shiftDown = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        Pass(Key.LeftShift, shiftDown || shiftTapped);
+        Pass(Key.LeftShift, shiftDown);
+        if (buttons is not null)
+        {
+            buttons.Read(Raylib.IsCursorOnScreen(), buttonChanged);
+        }
+        else
+        {
+            Pass(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Pass(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
+        }
 
         var pad = Raylib.IsGamepadAvailable(0);
         foreach (var (ray, key) in PadMap)
@@ -89,6 +118,31 @@ internal sealed class InputMapper
 
         var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
         return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+
+    /// <summary>Whether the key was pressed since the last poll, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < pressedThisFrame.Length && pressedThisFrame[(int)key];
+
+    public void Dispose() => buttons?.Dispose();
+
+    private void PassKey(Key key, KeyboardKey ray)
+    {
+        var down = Raylib.IsKeyDown(ray);
+        if (!down && WasPressed(ray))
+        {
+            // Pressed and released since the last poll: down then up still counts as one press.
+            Pass(key, true);
+        }
+
+        Pass(key, down);
+    }
+
+    private void ButtonChanged(int button, bool down)
+    {
+        if (button is 1 or 3)
+        {
+            Pass(button == 1 ? Key.MouseLeft : Key.MouseRight, down);
+        }
     }
 
     private void Pass(Key key, bool down)

@@ -11,8 +11,6 @@ namespace NewFish.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry = new();
-    /// <summary>Beyond this many object sizes from the camera, round things are drawn coarse.</summary>
-    private const float CoarseAtSizes = 18f;
     private readonly Mesh[] unitMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
     private readonly Mesh[] coarseMeshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
     private readonly List<MeshRenderer> dynamic = new(256);
@@ -27,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private LitShader? lit;
     private Raylib_cs.Material material;
     private Light? firstDirectional;
+    private RenderTexture2D scaled;
+    private float coarseAt;
 
     public SceneRenderer(TextureCache textures, string? shaderDir)
     {
@@ -52,7 +52,47 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool Lit => basic is not null;
 
+    /// <summary>
+    /// Draws the view over the whole window: at the quality's render scale, into a smaller picture that is
+    /// then stretched over the window.
+    /// </summary>
     public void Draw(int width, int height)
+    {
+        var scale = Math.Clamp(QualitySettings.RenderScale, 0.1f, 1f);
+        coarseAt = QualitySettings.DetailDistance;
+        if (scale >= 0.999f || EngineCamera.Main is null)
+        {
+            DrawView(width, height);
+            return;
+        }
+
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (scaled.Id == 0 || scaled.Texture.Width != w || scaled.Texture.Height != h)
+        {
+            ReleaseScaled();
+            scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(scaled);
+        DrawView(w, h);
+        Raylib.EndTextureMode();
+
+        // Render textures are stored bottom-up: the source is flipped.
+        Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void ReleaseScaled()
+    {
+        if (scaled.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(scaled);
+            scaled = default;
+        }
+    }
+
+    private void DrawView(int width, int height)
     {
         var cam = EngineCamera.Main;
         DrawSky(width, height, cam is not null);
@@ -100,6 +140,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseScaled();
         batch.Dispose();
         foreach (var m in unitMeshes)
         {
@@ -136,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * CoarseAtSizes * CoarseAtSizes;
+            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * coarseAt * coarseAt;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
@@ -190,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
         lighting.ViewPosition = viewPosition;
         lighting.FogColor = Colors.ToVector(RenderSettings.FogColor);
         lighting.FogDensity = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
-        var n = Math.Min(pointLights.Count, LitShader.MaxPointLights);
+        var n = Math.Min(Math.Min(pointLights.Count, LitShader.MaxPointLights), Math.Max(0, QualitySettings.PixelLightCount));
         for (var i = 0; i < n; i++)
         {
             var p = pointLights[i];

@@ -1,10 +1,15 @@
 namespace NewFish.Platform.Engine;
 
-/// <summary>Writes lines to standard output (warnings and errors marked).</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Writes lines to standard output (warnings and errors marked), from a minimum level up.</summary>
+public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
 {
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < minimum)
+        {
+            return;
+        }
+
         var prefix = entry.Level switch
         {
             LogLevel.Warning => "warning: ",

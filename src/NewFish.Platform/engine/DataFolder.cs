@@ -23,6 +23,23 @@ public static class DataFolder
         return Path;
     }
 
+    /// <summary>
+    /// Makes the folder if need be; null when it is there, else why it cannot be (a file in its place or
+    /// on its way, no right to make it).
+    /// </summary>
+    public static string? WhyUnusable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ex.Message;
+        }
+    }
+
     public static string DefaultPath()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())

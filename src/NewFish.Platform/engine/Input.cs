@@ -32,8 +32,11 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
 
-    /// <summary>The phone's back key: Escape on the keyboard, Start on a gamepad.</summary>
-    public static bool BackKeyDown => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadStart);
+    /// <summary>
+    /// The phone's back key: Escape on the keyboard, Start on a gamepad. An overlay that takes the back key
+    /// (a full-screen ad, a services dialog) keeps it from the game underneath.
+    /// </summary>
+    public static bool BackKeyDown => (GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadStart)) && !UI.UiSystem.BackKeyTaken;
 
     /// <summary>Movement axes from WASD, the arrows and the gamepad stick, clamped to length 1 (+Y forward).</summary>
     public static Vector2 MoveAxes
@@ -48,8 +51,19 @@ public static class Input
         }
     }
 
-    /// <summary>Host side: the key's physical state.</summary>
-    public static void SetKey(Key key, bool down) => raw[(int)key] = down;
+    /// <summary>
+    /// Host side: the key's physical state. A press always counts for at least one frame, so a press and
+    /// release that both come before the next frame is still seen once.
+    /// </summary>
+    public static void SetKey(Key key, bool down)
+    {
+        if (down && !raw[(int)key])
+        {
+            tapPending[(int)key] = true;
+        }
+
+        raw[(int)key] = down;
+    }
 
     /// <summary>Host side: a press and release that still counts as one frame held.</summary>
     public static void Tap(Key key) => tapPending[(int)key] = true;

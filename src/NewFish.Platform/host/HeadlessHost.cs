@@ -40,14 +40,19 @@ public sealed class HeadlessHost : IDisposable
             DataFolder.Path = Options.DataDir;
         }
 
-        if (Options.ConsoleLog)
+        if (Options.ConsoleLog || Options.ConsoleWarnings)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(Options.ConsoleLog ? LogLevel.Info : LogLevel.Warning));
         }
 
+        var logFile = DataFolder.File(AppIdentity.Current.DataFolderName + ".log");
         try
         {
-            Log.AddSink(new FileLogSink(DataFolder.File(AppIdentity.Current.DataFolderName + ".log")));
+            Log.AddSink(new FileLogSink(logFile));
+            if (!Options.ConsoleLog && Options.ConsoleWarnings)
+            {
+                Console.Out.WriteLine($"{AppIdentity.Current.Name} {Application.Version}: the log is in {logFile}");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +72,7 @@ public sealed class HeadlessHost : IDisposable
             {
                 script = ScriptRunner.FromFile(Options.ScriptFile, path => Screenshot(path));
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Script '{Options.ScriptFile}' not read: {ex.Message}");
             }
@@ -133,19 +138,40 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Runs until a quit, or the script has ended (with no script: until --quit-after, at most an hour).</summary>
+    /// <summary>The game time a headless run without a script or --quit-after runs for.</summary>
+    public const float UnscriptedSeconds = 3600f;
+
+    /// <summary>
+    /// Runs until a quit, or the script has ended; with --quit-after, until then; with neither, for an hour of
+    /// game time, which is said in the log.
+    /// </summary>
     public void RunToEnd()
     {
-        var limit = Options.QuitAfter is { } q ? q + 1 : 3600f;
+        if (Options.QuitAfter is null && script is not null)
+        {
+            while (!QuitRequested && !script.Finished)
+            {
+                Step();
+            }
+
+            return;
+        }
+
+        var limit = Options.QuitAfter is { } q ? q + 1 : UnscriptedSeconds;
         var frames = (int)MathF.Ceiling(limit / Time.FixedStep);
         for (var i = 0; i < frames && !QuitRequested; i++)
         {
             if (script is { Finished: true })
             {
-                break;
+                return;
             }
 
             Step();
+        }
+
+        if (!QuitRequested && Options.QuitAfter is null)
+        {
+            Log.Info($"Headless run ended after {UnscriptedSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s of game time (no script and no --quit-after)");
         }
     }
 

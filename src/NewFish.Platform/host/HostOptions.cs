@@ -58,6 +58,9 @@ public sealed record HostOptions
     /// <summary>Echo log lines to standard output.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>Echo only warnings and errors, and where the log file is (window runs).</summary>
+    public bool ConsoleWarnings { get; init; }
+
     /// <summary>A setting's value, or the fallback when unset.</summary>
     public string Setting(string key, string fallback) => Settings.TryGetValue(key, out var v) ? v : fallback;
 
@@ -81,25 +84,49 @@ public sealed record HostOptions
                 return args[++i];
             }
 
+            // A path given as "" names nothing: refused here, not left to fail deep in the start.
+            string NextPath()
+            {
+                var value = Next();
+                if (value.Length == 0)
+                {
+                    throw new FormatException($"option {a} needs a path, not an empty text");
+                }
+
+                return value;
+            }
+
             try
             {
                 switch (a)
                 {
                     case "--headless": o = o with { Headless = true, ConsoleLog = true }; break;
-                    case "--data-dir": o = o with { DataDir = Next() }; break;
-                    case "--script": o = o with { ScriptFile = Next() }; break;
-                    case "--remote-config": o = o with { RemoteConfigFile = Next() }; break;
-                    case "--ads": o = o with { AdsFile = Next() }; break;
-                    case "--consent": o = o with { ConsentFile = Next() }; break;
+                    case "--data-dir": o = o with { DataDir = NextPath() }; break;
+                    case "--script": o = o with { ScriptFile = NextPath() }; break;
+                    case "--remote-config": o = o with { RemoteConfigFile = NextPath() }; break;
+                    case "--ads": o = o with { AdsFile = NextPath() }; break;
+                    case "--consent": o = o with { ConsentFile = NextPath() }; break;
                     case "--scene": o = o with { StartScene = Next() }; break;
-                    case "--screenshot": o = o with { Screenshot = Next() }; break;
+                    case "--screenshot": o = o with { Screenshot = NextPath() }; break;
                     case "--version": o = o with { ShowVersion = true }; break;
                     case "--help" or "-h": o = o with { ShowHelp = true }; break;
                     case "--seed":
-                        o = o with { Seed = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture) };
+                        var seedText = Next();
+                        if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            throw new FormatException($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not '{seedText}'");
+                        }
+
+                        o = o with { Seed = seed };
                         break;
                     case "--quit-after":
-                        o = o with { QuitAfter = float.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture) };
+                        var quitText = Next();
+                        if (!float.TryParse(quitText, NumberStyles.Float, CultureInfo.InvariantCulture, out var quit) || !float.IsFinite(quit) || quit < 0)
+                        {
+                            throw new FormatException($"--quit-after takes a number of seconds from 0 up, not '{quitText}'");
+                        }
+
+                        o = o with { QuitAfter = quit };
                         break;
                     case "--windowed":
                         var size = Next().Split('x', 'X');

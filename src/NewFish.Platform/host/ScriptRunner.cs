@@ -22,7 +22,7 @@ public sealed class ScriptRunner
         this.screenshot = screenshot ?? throw new ArgumentNullException(nameof(screenshot));
     }
 
-    public static ScriptRunner FromFile(string path, Action<string> screenshot) => new(File.ReadAllLines(path), screenshot);
+    public static ScriptRunner FromFile(string path, Action<string> screenshot) => new(InputFile.ReadAllLines(path), screenshot);
 
     public bool Finished => next >= lines.Count && waitLeft <= 0;
 
@@ -107,12 +107,16 @@ public sealed class ScriptRunner
                 screenshot(rest);
                 holdForFrame = true;
                 break;
+            // Like click and focus, inside the next frame: the log shows the commands in the order they take effect.
             case "log":
-                Log.Info($"script: {rest}");
+                MainThread.Post(() => Log.Info($"script: {rest}"));
                 break;
             case "quit":
-                Log.Info("script: quit");
-                QuitRequested = true;
+                MainThread.Post(() =>
+                {
+                    Log.Info("script: quit");
+                    QuitRequested = true;
+                });
                 break;
             default:
                 Log.Error($"script line {lineNo}: cannot run '{line}'");

@@ -82,6 +82,12 @@ internal static class PreferenceFile
     /// <summary>Reads a whole file's bytes; false with a short reason when they are not a valid preference file.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, out string reason)
     {
+        // A byte-order mark from an editor that writes one is not part of the JSON.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
         JsonDocument doc;
         try
         {
@@ -111,16 +117,26 @@ internal static class PreferenceFile
                 return false;
             }
 
-            foreach (var entry in values.EnumerateObject())
+            try
             {
-                if (!TryReadValue(entry.Value, out var value))
+                foreach (var entry in values.EnumerateObject())
                 {
-                    reason = $"not a preference file: \"{entry.Name}\" holds {Shorten(entry.Value.GetRawText())}";
-                    into.Clear();
-                    return false;
-                }
+                    if (!TryReadValue(entry.Value, out var value))
+                    {
+                        reason = $"not a preference file: \"{entry.Name}\" holds {Shorten(entry.Value.GetRawText())}";
+                        into.Clear();
+                        return false;
+                    }
 
-                into[entry.Name] = value;
+                    into[entry.Name] = value;
+                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                // A key or text that is not valid UTF-8, or escapes a lone UTF-16 surrogate: no string can hold it.
+                reason = $"not valid text: {ex.Message.TrimEnd('.')}";
+                into.Clear();
+                return false;
             }
         }
 

@@ -58,6 +58,7 @@ public sealed class PreferenceStore : IDisposable
             return store;
         }
 
+        RemoveStaleTemporaries(full);
         if (!store.Load(full))
         {
             return store;
@@ -183,7 +184,7 @@ public sealed class PreferenceStore : IDisposable
         string reason;
         try
         {
-            var bytes = File.ReadAllBytes(full);
+            var bytes = InputFile.ReadAllBytes(full);
             if (PreferenceFile.TryParse(bytes, values, out reason))
             {
                 return true;
@@ -203,6 +204,51 @@ public sealed class PreferenceStore : IDisposable
 
         Log.Error($"Preferences file {full} is {reason} and could not be moved aside; starting from defaults and saving nothing");
         return false;
+    }
+
+    /// <summary>
+    /// Removes the half-written files ("prefs.json.tmp-&lt;process id&gt;") of copies of the game that were
+    /// killed while saving; those of a process still running are its own to finish.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string full)
+    {
+        var prefix = Path.GetFileName(full) + ".tmp-";
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(Path.GetDirectoryName(full)!, prefix + "*"))
+            {
+                var pidText = Path.GetFileName(temp)[prefix.Length..];
+                if (!int.TryParse(pidText, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || IsRunning(pid))
+                {
+                    continue;
+                }
+
+                File.Delete(temp);
+                Log.Info($"Preferences: removed {temp}, left by a copy of the game that stopped while saving");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: could not remove old temporary files beside {full}: {ex.Message}");
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Renames the file to a name no earlier bad file holds; null when it cannot be moved.</summary>

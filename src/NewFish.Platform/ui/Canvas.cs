@@ -14,6 +14,12 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A modal overlay (a full-screen ad, a dialog of the services): while it is shown it takes the back key,
+    /// as its backdrop takes every click, so nothing underneath reacts to it.
+    /// </summary>
+    public bool TakesBackKey { get; set; }
+
     /// <summary>World canvases: metres per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
 

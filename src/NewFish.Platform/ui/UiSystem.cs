@@ -22,6 +22,23 @@ public static class UiSystem
     /// <summary>The pointer in reference units.</summary>
     public static Vector2 PointerReference => Input.PointerPosition / Canvas.Scale;
 
+    /// <summary>True while a shown overlay takes the back key (see <see cref="Canvas.TakesBackKey"/>).</summary>
+    public static bool BackKeyTaken
+    {
+        get
+        {
+            for (var i = 0; i < Live.Count; i++)
+            {
+                if (Live[i].TakesBackKey && Live[i].IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal static void Register(Canvas canvas)
     {
         if (!Live.Contains(canvas))
@@ -75,7 +92,7 @@ public static class UiSystem
     private static Graphic? HitTree(Transform t, Vector2 point)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (!go.ActiveSelf || go.IsDestroyed || IsClippedAway(go, point))
         {
             return null;
         }
@@ -103,8 +120,10 @@ public static class UiSystem
     }
 
     /// <summary>
-    /// Clicks the active object of this name the way a pointer would: at its centre, so an overlay on top
-    /// of it takes the click instead. Returns whether the named button was clicked.
+    /// Clicks the active object of this name the way a player would: a list holding it is first scrolled to
+    /// bring it into view, then it is pressed at its centre, so an overlay on top of it takes the click
+    /// instead. A button the player cannot see (outside the window, clipped by its list, or on a hidden
+    /// canvas) is refused with a log line. Returns whether the named button was clicked.
     /// </summary>
     public static bool ClickNamed(string name)
     {
@@ -117,8 +136,15 @@ public static class UiSystem
         }
 
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null && IsOnScreenCanvas(go))
+        if (rt is not null && go.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen } canvas)
         {
+            ScrollIntoView(rt);
+            if (WhyNotSeen(rt, canvas) is { } why)
+            {
+                Log.Warning($"click: '{name}' cannot be seen ({why})");
+                return false;
+            }
+
             var top = HitTest(rt.WorldRect.Center);
             if (top is null || !top.Transform.IsChildOf(go.Transform))
             {
@@ -136,7 +162,63 @@ public static class UiSystem
         return true;
     }
 
-    private static bool IsOnScreenCanvas(GameObject go) => go.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Screen };
+    /// <summary>Scrolls each list holding the element, innermost first, just far enough to show it whole.</summary>
+    private static void ScrollIntoView(RectTransform rt)
+    {
+        for (var t = rt.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollList>() is not { Enabled: true } list || t.GameObject.GetComponent<RectTransform>() is not { } view)
+            {
+                continue;
+            }
+
+            var r = rt.WorldRect;
+            var v = view.WorldRect;
+            var (start, end, viewStart, viewEnd) = list.Horizontal ? (r.X, r.Right, v.X, v.Right) : (r.Y, r.Bottom, v.Y, v.Bottom);
+            if (start < viewStart)
+            {
+                list.ScrollBy(start - viewStart);
+            }
+            else if (end > viewEnd)
+            {
+                list.ScrollBy(MathF.Min(end - viewEnd, start - viewStart));
+            }
+        }
+    }
+
+    /// <summary>Why a pointer could not reach the element's centre, or null when it can.</summary>
+    private static string? WhyNotSeen(RectTransform rt, Canvas canvas)
+    {
+        var centre = rt.WorldRect.Center;
+        if (!canvas.IsActiveAndEnabled)
+        {
+            return "its canvas is hidden";
+        }
+
+        if (rt.WorldRect.Width <= 0 || rt.WorldRect.Height <= 0)
+        {
+            return "it has no size";
+        }
+
+        if (!Canvas.ScreenRect.Contains(centre))
+        {
+            return "outside the window";
+        }
+
+        for (var t = rt.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (IsClippedAway(t.GameObject, centre))
+            {
+                return $"clipped by '{t.GameObject.Name}'";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A scrolling list shows (and takes the pointer for) its content only inside its own rectangle.</summary>
+    private static bool IsClippedAway(GameObject go, Vector2 point) =>
+        go.GetComponent<ScrollList>() is { Enabled: true } && go.GetComponent<RectTransform>() is { } rt && !rt.WorldRect.Contains(point);
 
     internal static void Tick()
     {

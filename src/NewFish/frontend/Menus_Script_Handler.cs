@@ -54,6 +54,7 @@ public sealed class Menus_Script_Handler : Component
         SetShown(main_menu_screen, false);
         SetShown(level_selection, true);
         inLevelSelection = true;
+        Log.Info("Menus_Script_Handler: level selection shown");
         level_selection_initaliztion();
     }
 
@@ -63,6 +64,7 @@ public sealed class Menus_Script_Handler : Component
         SetShown(main_menu_screen, true);
         SetShown(level_selection, false);
         inLevelSelection = false;
+        Log.Info("Menus_Script_Handler: main screen shown");
     }
 
     public void PlayLevel(int levelNumber)
@@ -84,24 +86,25 @@ public sealed class Menus_Script_Handler : Component
     {
         Sound?.buttonSound_Play();
         SetShown(settings_Dialoug, temp);
+        Log.Info(temp ? "Menus_Script_Handler: settings shown" : "Menus_Script_Handler: settings closed");
     }
 
     /// <summary>1 low, 2 medium, 3 high; any other choice changes nothing.</summary>
     public void changeQuality_Settings(int temp)
     {
-        var (preset, antiAliasing) = temp switch
+        var (preset, antiAliasing, name) = temp switch
         {
-            1 => (LowQualityPreset, 0),
-            2 => (MediumQualityPreset, 0),
-            3 => (HighQualityPreset, 1),
-            _ => (-1, -1),
+            1 => (LowQualityPreset, 0, "Low"),
+            2 => (MediumQualityPreset, 0, "Medium"),
+            3 => (HighQualityPreset, 1, "High"),
+            _ => (-1, -1, string.Empty),
         };
         if (preset < 0)
         {
             return;
         }
 
-        QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false);
+        QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false, shownName: name);
         QualitySettings.VSyncCount = 0;
         QualitySettings.AntiAliasing = antiAliasing;
         SetShown(lowCheck, temp == 1);
@@ -232,7 +235,17 @@ public sealed class Menus_Script_Handler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown && inLevelSelection)
+        if (!Input.BackKeyDown)
+        {
+            return;
+        }
+
+        // The back key closes the top-most thing a player opened: the settings dialog, else level selection.
+        if (settings_Dialoug.Exists() && settings_Dialoug!.ActiveSelf)
+        {
+            settingsDialoug(false);
+        }
+        else if (inLevelSelection)
         {
             backButton();
         }

@@ -11,6 +11,7 @@ public static class MenuScene
     public const float LevelSpacing = 250f;
     public const float VolumeStep = 0.1f;
     public const float FocusZoneWidth = 24f;
+    public const float LevelListMargin = 60f;
 
     public static void Build()
     {
@@ -55,7 +56,12 @@ public static class MenuScene
         MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, handler.backButton);
 
         var view = MenuUi.Child(screen, "LevelScroll");
-        view.AddComponent<RectTransform>().Place(MenuUi.Center, new Vector2(0, 10), new Vector2(1160, 360));
+        // As wide as the window less a margin, so every card can be scrolled fully into view at any size.
+        var viewRect = view.AddComponent<RectTransform>();
+        viewRect.AnchorMin = new Vector2(0f, 0.5f);
+        viewRect.AnchorMax = new Vector2(1f, 0.5f);
+        viewRect.AnchoredPosition = new Vector2(0, 10);
+        viewRect.SizeDelta = new Vector2(-2 * LevelListMargin, 360);
         view.AddComponent<Image>().Color = MenuUi.Panel.WithAlpha(0.4f);
         var scroll = view.AddComponent<ScrollList>();
 
@@ -159,12 +165,16 @@ public static class MenuScene
         return slider;
     }
 
-    /// <summary>Moves a slider by one step, kept on the step grid so repeated presses land on 0 and 1 exactly.</summary>
+    /// <summary>
+    /// Moves a slider by one step, kept on the step grid: a tenth step lands on the tenth itself (0.9, not
+    /// 0.90000004, which is 9 times the float nearest 0.1), and repeated presses land on 0 and 1 exactly.
+    /// </summary>
     public static void Step(Slider slider, float step)
     {
         ArgumentNullException.ThrowIfNull(slider);
-        var steps = MathF.Round((slider.Value + step) / MathF.Abs(step));
-        slider.Value = steps * MathF.Abs(step);
+        var perUnit = MathF.Round(1f / MathF.Abs(step));
+        var steps = MathF.Round((slider.Value + step) * perUnit);
+        slider.Value = steps / perUnit;
     }
 
     private static GameObject QualityChoice(GameObject window, string name, string checkName, string caption, float x, Action choose)

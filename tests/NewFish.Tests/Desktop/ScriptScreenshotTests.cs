@@ -9,23 +9,30 @@ public sealed class ScriptScreenshotTests : EngineTest
         var shots = new List<string>();
         var script = new ScriptRunner(["log before", "screenshot a.png", "log after", "screenshot b.png", "quit"], shots.Add);
 
-        script.Tick(Time.FixedStep);
+        // A game frame as the hosts run it: the script's due lines, then the frame, where logs and quits take effect.
+        void Frame()
+        {
+            script.Tick(Time.FixedStep);
+            GameLoop.Step();
+        }
+
+        Frame();
         Assert.Equal(["a.png"], shots);
         Assert.Contains(LogLines, l => l.Contains("script: before", StringComparison.Ordinal));
 
         // More game frames before the display frame is drawn (a slow display frame runs several).
-        script.Tick(Time.FixedStep);
-        script.Tick(Time.FixedStep);
+        Frame();
+        Frame();
         Assert.DoesNotContain(LogLines, l => l.Contains("script: after", StringComparison.Ordinal));
 
         script.FrameShown();
-        script.Tick(Time.FixedStep);
+        Frame();
         Assert.Equal(["a.png", "b.png"], shots);
         Assert.Contains(LogLines, l => l.Contains("script: after", StringComparison.Ordinal));
         Assert.False(script.QuitRequested);
 
         script.FrameShown();
-        script.Tick(Time.FixedStep);
+        Frame();
         Assert.True(script.QuitRequested);
     }
 }

@@ -95,6 +95,63 @@ public sealed class WindowedRunTests : IDisposable
             $"expected one press in the log:\n{run.Log}\nstderr:\n{run.Stderr}");
     }
 
+    [Fact]
+    public void The_menu_in_a_window_opens_links_in_the_browser_changes_the_picture_with_quality_and_keeps_the_console_quiet()
+    {
+        if (!ExecutableRun.CanRunWindowed() || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // A stand-in browser that writes down the arguments it was given, one a line after their count.
+        var browser = Path.Combine(dir, "browser");
+        var seen = Path.Combine(dir, "browser-args");
+        File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"{seen}\"\n");
+        File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var high = Path.Combine(dir, "high.png");
+        var low = Path.Combine(dir, "low.png");
+        var run = ExecutableRun.Windowed(
+            dir,
+            $"wait 5\nclick AdClose\nwait 4\nclick PrivacyButton\nclick SettingsButton\nclick QualityHigh\nwait 0.3\nscreenshot {high}\n" +
+            $"click QualityMedium\nwait 0.3\nclick QualityLow\nwait 0.3\nscreenshot {low}\nquit\n",
+            "--set", "browser=" + browser,
+            "--set", "privacy.address=https://example.com/privacy?a=1&b=two words;$(id)");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        for (var i = 0; i < 100 && !File.Exists(seen); i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.Equal(["1", "https://example.com/privacy?a=1&b=two%20words;$(id)"], File.Exists(seen) ? File.ReadAllLines(seen) : []);
+
+        // The log names each preset as it was pressed.
+        var presets = run.Log.Split('\n').Where(l => l.Contains("Quality set to", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("Quality", StringComparison.Ordinal))..].Trim());
+        Assert.Equal(["Quality set to High", "Quality set to Medium", "Quality set to Low"], presets);
+
+        // Low draws the yard at a lower resolution: the bars left of the dialog change along their edges.
+        var a = Screenshot.Load(high);
+        var b = Screenshot.Load(low);
+        var changed = 0;
+        for (var y = 40; y < 410; y++)
+        {
+            for (var x = 0; x < 270; x++)
+            {
+                var (r1, g1, b1) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                changed += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 30 ? 1 : 0;
+            }
+        }
+
+        Assert.True(changed > 300, $"Low and High differ in only {changed} pixels of the yard");
+
+        // The console: where the log is, the game's own warnings, and none of the sound libraries' chatter.
+        Assert.Contains($"the log is in {Path.Combine(dir, "newfish.log")}", run.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA lib", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Stderr + run.Stdout, StringComparison.Ordinal);
+        Assert.True(run.Stdout.Split('\n').Count(l => l.Contains("No audio device", StringComparison.Ordinal)) <= 1, run.Stdout);
+    }
+
     [Theory]
     [InlineData("", "DISPLAY is not set")]
     [InlineData(":77", "cannot open the X display ':77'")]

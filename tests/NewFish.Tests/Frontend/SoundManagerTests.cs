@@ -108,6 +108,27 @@ public sealed class SoundManagerTests : FrontendTest
         Assert.Equal(0.1f, Prefs.GetFloat(ProgressKeys.SavedMusicVolume, -1f), 5);
     }
 
+    [Theory]
+    [InlineData(1, "0.9")]
+    [InlineData(3, "0.7")]
+    [InlineData(7, "0.3")]
+    [InlineData(9, "0.1")]
+    public void Steps_down_from_full_volume_store_the_tenth_itself(int presses, string stored)
+    {
+        Prefs.Store = PreferenceStore.Open(Path.Combine(DataDir, PreferenceStore.FileName));
+        OpenMenuReady();
+        Click("SettingsButton");
+        for (var i = 0; i < presses; i++)
+        {
+            Click("VolumeDown");
+        }
+
+        Prefs.Save();
+        Assert.Equal(float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), Prefs.GetFloat(ProgressKeys.SavedVolume, -1f));
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, PreferenceStore.FileName)));
+        Assert.Equal(stored, file.RootElement.GetProperty("values").GetProperty(ProgressKeys.SavedVolume).GetProperty("value").GetRawText());
+    }
+
     [Fact]
     public void Pausing_and_resuming_restarts_the_gameplay_music_from_its_start()
     {

@@ -44,6 +44,37 @@ public sealed class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void The_log_shows_script_lines_in_the_order_they_run()
+    {
+        GameLoop.Build(() => MakeButton("Play", 0, out _));
+        var runner = new ScriptRunner(["log before", "click Play", "focus off", "log after", "quit"], _ => { });
+        Run(runner, 3);
+
+        var script = LogLines.Where(l => l.StartsWith("script: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["script: before", "script: click Play", "script: focus off", "script: after", "script: quit"], script);
+        Assert.True(runner.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("wait 3599\nlog a\nwait 2\nlog b\n", null, "script: b")]
+    [InlineData("wait 10\nlog a\nwait 2\nlog b\n", "11", "script: a")]
+    public void A_headless_run_ends_when_its_script_ends_and_not_an_hour_in(string script, string? quitAfter, string lastScriptLine)
+    {
+        var path = Path.Combine(DataDir, "long.script");
+        File.WriteAllText(path, script);
+        var options = new HostOptions { ScriptFile = path, DataDir = DataDir, QuitAfter = quitAfter is null ? null : float.Parse(quitAfter, System.Globalization.CultureInfo.InvariantCulture) };
+        using (var host = new HeadlessHost(options))
+        {
+            host.Boot(() => SceneManager.Register(0, "Empty", () => { }));
+            host.RunToEnd();
+        }
+
+        var lines = LogLines.Where(l => l.StartsWith("script: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(lastScriptLine, lines.Count > 0 ? lines[^1] : null);
+        Assert.DoesNotContain(LogLines, l => l.StartsWith("Headless run ended after", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Waits_count_host_seconds_and_keys_tap_for_one_frame()
     {
         var runner = new ScriptRunner(["key Space tap", "wait 0.5", "log half", "quit"], _ => { });
@@ -96,7 +127,7 @@ public sealed class ScriptRunnerTests : EngineTest
     public void Bad_lines_are_logged_and_skipped(string line)
     {
         var runner = new ScriptRunner([line, "log after"], _ => { });
-        runner.Tick(Time.FixedStep);
+        Run(runner, 1);
         Assert.Contains(LogLines, l => l.StartsWith("script line 1:", StringComparison.Ordinal));
         Assert.Contains("script: after", LogLines);
     }

@@ -57,6 +57,9 @@ public sealed class PrefsChildProcessTests : EngineTest
         using var store = PreferenceStore.Open(PrefsPath);
         Assert.Equal(BurstKeys + 2, store.Snapshot().Count);
         Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt-*"));
+
+        // The half-written file of the last killed child is gone once a store opens the folder again.
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp-*"));
     }
 
     private void KillDuringBurst(int waitMs)
@@ -77,7 +80,16 @@ public sealed class PrefsChildProcessTests : EngineTest
         child.BeginErrorReadLine();
         try
         {
-            var ready = child.StandardOutput.ReadLineAsync();
+            // Log lines may come first (the removal of the half-written file the last killed child left).
+            var ready = Task.Run(() =>
+            {
+                string? line;
+                while ((line = child.StandardOutput.ReadLine()) is not null && line != "ready")
+                {
+                }
+
+                return line;
+            });
             Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the child never reported ready");
             Assert.Equal("ready", ready.Result);
             Thread.Sleep(waitMs);

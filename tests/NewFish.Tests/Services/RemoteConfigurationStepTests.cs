@@ -90,11 +90,14 @@ public sealed class RemoteConfigurationStepTests : ServicesTest
     }
 
     [Theory]
-    [InlineData("4294967326", 30)]
-    [InlineData("-4294967296", 0)]
-    [InlineData("2147483648", int.MinValue)]
-    [InlineData("-1", -1)]
-    public void Integers_beyond_32_bits_keep_their_low_32_bits(string remote, int expected)
+    [InlineData("4294967295", -1, "4294967295 does not fit 32 bits; applied -1")]
+    [InlineData("4294967326", 30, "4294967326 does not fit 32 bits; applied 30")]
+    [InlineData("-4294967296", 0, "-4294967296 does not fit 32 bits; applied 0")]
+    [InlineData("2147483648", int.MinValue, "2147483648 does not fit 32 bits; applied -2147483648")]
+    [InlineData("-1", -1, null)]
+    [InlineData("\"NaN\"", 0, "'NaN' is not a number; applied 0")]
+    [InlineData("\"many\"", 0, "'many' is not a number; applied 0")]
+    public void Integers_beyond_32_bits_keep_their_low_32_bits_and_a_changed_or_unreadable_one_is_logged(string remote, int expected, string? line)
     {
         WriteServer($$"""{ "SDK_adTimerInter": {{remote}}, "SDKCrossPromoCount": {{remote}}, "UserReviewLevelNo": {{remote}} }""");
         BuildWithDesignerValues();
@@ -102,6 +105,24 @@ public sealed class RemoteConfigurationStepTests : ServicesTest
         Assert.Equal(expected, Facade.adTimerInter);
         Assert.Equal(expected, Facade.CrossPromoCount);
         Assert.Equal(expected, Facade.UserReviewLevelNo);
+        foreach (var key in new[] { "SDK_adTimerInter", "SDKCrossPromoCount", "UserReviewLevelNo" })
+        {
+            var lines = LogLines.Count(l => l.StartsWith($"RemoteConfig: {key} ", StringComparison.Ordinal));
+            Assert.Equal(line is null ? 0 : 1, lines);
+            if (line is not null)
+            {
+                Assert.Contains($"RemoteConfig: {key} {line}", LogLines);
+            }
+        }
+    }
+
+    [Fact]
+    public void Numbers_in_the_summary_are_plain_decimals()
+    {
+        WriteServer("""{ "SDKmaxWaitToShowOpenAd": 10000000000 }""");
+        BuildWithDesignerValues();
+        RunToStartSignal();
+        Assert.EndsWith("maxWaitToShowOpenAd:10000000000 EnableReview:TrueUserReviewLevelNo:5", FacadeLines()[^1], StringComparison.Ordinal);
     }
 
     [Theory]

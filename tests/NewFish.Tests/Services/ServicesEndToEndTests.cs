@@ -24,6 +24,25 @@ public sealed class ServicesEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_run_without_a_server_file_fetches_the_values_shipped_with_the_game()
+    {
+        var run = ExecutableRun.Headless(dir, Script);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(" I RemoteConfig: fetched", run.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain(run.Log.Split('\n'), l => l.Contains("RemoteConfig", StringComparison.Ordinal) && (l.Contains(" W ", StringComparison.Ordinal) || l.Contains(" E ", StringComparison.Ordinal)));
+
+        // The cache names the shipped file and holds its values; the summary shows them applied.
+        var bundled = Path.Combine(AppContext.BaseDirectory, "config", "remote-config.json");
+        using var cache = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "remote-config-cache.json")));
+        Assert.Equal(Path.GetFullPath(bundled), Path.GetFullPath(cache.RootElement.GetProperty("server").GetString()!));
+        Assert.Equal("30", cache.RootElement.GetProperty("values").GetProperty("SDK_adTimerInter").GetString());
+        Assert.Contains("AdTimer: 30S isBannerAdaptiveTrue", run.Log, StringComparison.Ordinal);
+
+        // Every number in the log is written in plain decimal.
+        Assert.DoesNotMatch(@"(?<![\w/-])\d+(\.\d+)?E[+-]\d+", run.Log);
+    }
+
+    [Fact]
     public void A_broken_server_file_still_reaches_the_menu()
     {
         var server = Path.Combine(dir, "remote.json");

@@ -18,7 +18,7 @@ public static class AdNetworkFile
 
         try
         {
-            var settings = Parse(File.ReadAllText(path));
+            var settings = Parse(InputFile.ReadAllText(path));
             Log.Info($"AdNetwork: behaviour read from {path} ({settings.Units.Count} units)");
             return settings;
         }

@@ -31,6 +31,7 @@ internal sealed class AdOverlay
         rewardAfter = Math.Max(0f, settings.RewardAfterSeconds);
 
         root = AdUi.Canvas("AdOverlay", SortingOrder);
+        root.GetComponent<Canvas>()!.TakesBackKey = true;
         var backdrop = AdUi.Image(root, "AdBackdrop", new Color(0.05f, 0.05f, 0.08f, 0.96f), raycast: true);
         backdrop.Rect!.Stretch();
 

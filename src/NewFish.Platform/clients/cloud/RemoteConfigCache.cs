@@ -28,7 +28,7 @@ public sealed record RemoteConfigCache
 
         try
         {
-            var cache = JsonSerializer.Deserialize<RemoteConfigCache>(File.ReadAllText(path));
+            var cache = JsonSerializer.Deserialize<RemoteConfigCache>(InputFile.ReadAllText(path));
             if (cache is null || cache.Server is null || cache.Values is null || HasNullValue(cache.Values))
             {
                 // A hand-edited file with holes would otherwise fail later, in the middle of the start-up.

@@ -29,6 +29,10 @@ public sealed class RemoteConfigClient
         ServerFile = serverFile;
         var latency = HostContext.Setting(LatencySetting, "3");
         LatencyFrames = int.TryParse(latency, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : 3;
+        if (n < 0 || LatencyFrames != n)
+        {
+            Log.Warning($"RemoteConfig: {LatencySetting}={latency} is not a number of frames from 0 up; using 3");
+        }
     }
 
     /// <summary>The client of the running app, serving the --remote-config file.</summary>
@@ -74,10 +78,16 @@ public sealed class RemoteConfigClient
         ArgumentNullException.ThrowIfNull(onComplete);
         Later.Frames(LatencyFrames, () =>
         {
-            if (string.Equals(HostContext.Setting(ActivateSetting, string.Empty), "fail", StringComparison.OrdinalIgnoreCase))
+            var activate = HostContext.Setting(ActivateSetting, string.Empty);
+            if (string.Equals(activate, "fail", StringComparison.OrdinalIgnoreCase))
             {
                 onComplete(false, "activation failed (" + ActivateSetting + "=fail)");
                 return;
+            }
+
+            if (activate.Length > 0)
+            {
+                Log.Warning($"RemoteConfig: {ActivateSetting}={activate} is not 'fail'; activating as usual");
             }
 
             var changed = fetched is not null;
@@ -123,6 +133,11 @@ public sealed class RemoteConfigClient
         {
             Log.Warning("RemoteConfig: fetch failed (" + FetchSetting + "=fail)");
             return new FetchTask(FetchStatus.Failure, "injected failure", FromCache: false);
+        }
+
+        if (injected.Length > 0)
+        {
+            Log.Warning($"RemoteConfig: {FetchSetting}={injected} is neither 'fail' nor 'cancel'; fetching as usual");
         }
 
         var server = ServerFile is null ? string.Empty : Path.GetFullPath(ServerFile);

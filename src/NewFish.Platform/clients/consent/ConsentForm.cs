@@ -96,6 +96,7 @@ public sealed class ConsentForm
         GameObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        canvas.TakesBackKey = true;
 
         var shade = Child(root, "ConsentBackdrop");
         shade.AddComponent<RectTransform>().Stretch();

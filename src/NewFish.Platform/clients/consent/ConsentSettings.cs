@@ -46,7 +46,7 @@ public sealed record ConsentSettings
 
         try
         {
-            return JsonSerializer.Deserialize<ConsentSettings>(File.ReadAllText(path), JsonOptions) ?? new ConsentSettings();
+            return JsonSerializer.Deserialize<ConsentSettings>(InputFile.ReadAllText(path), JsonOptions) ?? new ConsentSettings();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {

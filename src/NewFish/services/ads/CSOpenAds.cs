@@ -237,7 +237,7 @@ public sealed class CSOpenAds : Component
         get
         {
             var hours = (Clock.UtcNow - loadTime).TotalHours;
-            log("IsOpenAdAvailable Values: " + hours.ToString(CultureInfo.InvariantCulture));
+            log("IsOpenAdAvailable Values: " + PlainNumber.Of(hours));
             log(Openad is not null ? "OpenAd is not Null." : "OpenAd is Null.");
             return Openad is not null && hours < 4;
         }
@@ -411,7 +411,7 @@ public sealed class CSOpenAds : Component
             }
 
             var seconds = (Clock.UtcNow - u.lastAdShownTime).TotalSeconds;
-            log("LastAdShow Time: " + seconds.ToString(CultureInfo.InvariantCulture));
+            log("LastAdShow Time: " + PlainNumber.Of(seconds));
             return seconds > 30;
         }
     }

@@ -157,18 +157,18 @@ public sealed class CSFirebase
             u.EnableOpenAds = c.GetValue("SDKEnableOpenAds").BooleanValue;
             u.EnableCrossPromo = c.GetValue("SDKEnableCrossPromo").BooleanValue;
             u.EnableCrossPromoIcon = c.GetValue("SDKEnableCrossPromoIcon").BooleanValue;
-            u.CrossPromoCount = unchecked((int)c.GetValue("SDKCrossPromoCount").LongValue);
+            u.CrossPromoCount = Int32Value(c, "SDKCrossPromoCount");
             u.EnableQualityControl = c.GetValue("SDKEnableQualityControl").BooleanValue;
             u.SDK_CP_Data = c.GetValue("SDK_CP_Data").StringValue;
-            u.adTimerInter = unchecked((int)c.GetValue("SDK_adTimerInter").LongValue);
+            u.adTimerInter = Int32Value(c, "SDK_adTimerInter");
             u.enableFirebaseLogs = c.GetValue("SDKEnableFirebaseLogs").BooleanValue;
-            u.UserReviewLevelNo = unchecked((int)c.GetValue("UserReviewLevelNo").LongValue);
+            u.UserReviewLevelNo = Int32Value(c, "UserReviewLevelNo");
         }
 
         if (openAds is not null)
         {
             openAds.ShowMultipleOpenAds = c.GetValue("SDKMultipleOpenAds").BooleanValue;
-            openAds.maxWaitToShowOpenAd = c.GetValue("SDKmaxWaitToShowOpenAd").LongValue;
+            openAds.maxWaitToShowOpenAd = WholeValue(c, "SDKmaxWaitToShowOpenAd");
         }
 
         if (banners is not null)
@@ -200,9 +200,49 @@ public sealed class CSFirebase
             " QC: ", B(u?.EnableQualityControl), " OAds:", B(u?.EnableOpenAds), " CPICN: ", B(u?.EnableCrossPromoIcon),
             "AdTimer: ", N(u?.adTimerInter), "S isBannerAdaptive", B(banners?.isBannerAdaptive),
             " enableFirebaseLogs:", B(u?.enableFirebaseLogs),
-            " maxWaitToShowOpenAd:", (openAds?.maxWaitToShowOpenAd ?? 0f).ToString(CultureInfo.InvariantCulture),
+            " maxWaitToShowOpenAd:", PlainNumber.Of(openAds?.maxWaitToShowOpenAd ?? 0f),
             " EnableReview:", B(review?.EnableInAppReview), "UserReviewLevelNo:", N(u?.UserReviewLevelNo),
         ]);
+
+    /// <summary>
+    /// A remote whole number cut to its low 32 bits, as the fields hold it. A value that changes in the cut
+    /// (4294967295 becomes -1) or is no number at all (it reads as 0) is applied all the same, with one line.
+    /// </summary>
+    private static int Int32Value(RemoteConfigClient c, string key)
+    {
+        var value = c.GetValue(key);
+        var whole = value.LongValue;
+        var applied = unchecked((int)whole);
+        if (!IsNumber(value))
+        {
+            Log.Warning($"RemoteConfig: {key} '{value.StringValue}' is not a number; applied {N(applied)}");
+        }
+        else if (applied != whole)
+        {
+            Log.Warning($"RemoteConfig: {key} {whole.ToString(CultureInfo.InvariantCulture)} does not fit 32 bits; applied {N(applied)}");
+        }
+
+        return applied;
+    }
+
+    /// <summary>A remote whole number; one that cannot be read is applied as 0 with one line.</summary>
+    private static long WholeValue(RemoteConfigClient c, string key)
+    {
+        var value = c.GetValue(key);
+        if (!IsNumber(value))
+        {
+            Log.Warning($"RemoteConfig: {key} '{value.StringValue}' is not a number; applied 0");
+        }
+
+        return value.LongValue;
+    }
+
+    /// <summary>Whether the value reads as a whole number within 64 bits (an absent value reads as 0 by design).</summary>
+    private static bool IsNumber(ConfigValue value) =>
+        value.Source == ConfigValueSource.StaticValue ||
+        (double.TryParse(value.StringValue.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) &&
+         double.IsFinite(d) && d >= long.MinValue && d <= long.MaxValue) ||
+        long.TryParse(value.StringValue.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static string B(bool? value) => value == true ? "True" : "False";
 

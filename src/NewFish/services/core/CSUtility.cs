@@ -467,7 +467,7 @@ public partial class CSUtility : Component
         get
         {
             var seconds = (Clock.UtcNow - lastAdShownTime).TotalSeconds;
-            log("LastAdShow Time: " + seconds.ToString(CultureInfo.InvariantCulture) + "/" +
+            log("LastAdShow Time: " + PlainNumber.Of(seconds) + "/" +
                 adTimerInter.ToString(CultureInfo.InvariantCulture));
             return seconds > adTimerInter;
         }
