@@ -96,6 +96,26 @@ public sealed class LevelContentTests : GameTest
     }
 
     [Theory]
+    [InlineData(1, "Asian")]
+    [InlineData(2, "Black")]
+    [InlineData(3, "Nazi")]
+    public void The_level_applies_the_saved_gang_to_its_characters(int gang, string fragment)
+    {
+        PlayReal(3, gang);
+        Frames(2);
+        var list = Session.aiControllers;
+        Assert.NotEmpty(list);
+        foreach (var ai in list)
+        {
+            var friend = ai.Tag.Contains(fragment, StringComparison.Ordinal);
+            Assert.Equal(!friend, ai.Sensor.DetectionTags.Contains("Player"));
+        }
+
+        Assert.Contains(list, ai => ai.Tag.Contains(fragment, StringComparison.Ordinal));
+        Assert.Contains(list, ai => !ai.Tag.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(6, 3)]
     [InlineData(7, 3)]
     [InlineData(8, 2)]

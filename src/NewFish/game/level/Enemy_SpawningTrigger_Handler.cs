@@ -27,11 +27,7 @@ public sealed class Enemy_SpawningTrigger_Handler : Component
             return;
         }
 
-        var box = GetComponent<BoxCollider>();
-        if (box is not null)
-        {
-            box.Enabled = false;
-        }
+        GetComponent<BoxCollider>()?.Enabled = false;
 
         startSpawning();
     }

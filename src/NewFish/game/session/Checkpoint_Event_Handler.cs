@@ -16,11 +16,7 @@ public sealed class Checkpoint_Event_Handler : Component
             return;
         }
 
-        var box = GetComponent<BoxCollider>();
-        if (box is not null)
-        {
-            box.Enabled = false;
-        }
+        GetComponent<BoxCollider>()?.Enabled = false;
 
         if (CheckpointSystem_Handler.mCheckpointSystem_Handler.Exists())
         {

@@ -6,6 +6,6 @@ public static partial class Level03
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 1);
-        LevelScripting.Reward(root);
+        LevelScripting.Common(root);
     }
 }

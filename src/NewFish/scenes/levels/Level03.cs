@@ -11,7 +11,7 @@ public static partial class Level03
 
     public static GameObject Build()
     {
-        var level = LevelBuild.Root(3, LevelHandler.Time.Afternoon, CanteenDoor + new Vector3(2f, 0f, 0f), 90f);
+        var level = LevelBuild.Root(3, LevelHandler.Time.Afternoon, CanteenDoor + new Vector3(1.5f, 0f, 0f), 90f);
         level.totalEnemies = DeclaredEnemies;
         var stats = LevelBuild.GangMember(3);
         var asian = LevelBuild.Squad(level, "Group_Asian");
@@ -24,8 +24,8 @@ public static partial class Level03
         LevelBuild.Fighters(level, asian, "EnemyAI_Asian", "Enemy_Asian", 2, new Vector3(43f, 0f, 21.6f), 1f, 0f, stats, 3);
         LevelBuild.Fighters(level, blacks, "EnemyAI_Blacks", "Enemy_Blacks", 2, new Vector3(36f, 0f, 36.4f), 1f, 180f, stats);
         LevelBuild.Fighters(level, blacks, "EnemyAI_Blacks", "Enemy_Blacks", 2, new Vector3(43f, 0f, 36.4f), 1f, 180f, stats, 3);
-        LevelBuild.Fighters(level, nazi, "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(45.5f, 0f, 26f), 0.9f, 270f, stats);
-        LevelBuild.Fighters(level, nazi, "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(45.5f, 0f, 32.5f), 0.9f, 270f, stats, 3);
+        LevelBuild.Fighters(level, nazi, "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(39.5f, 0f, 26f), 0.9f, 270f, stats);
+        LevelBuild.Fighters(level, nazi, "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(39.5f, 0f, 31f), 0.9f, 270f, stats, 3);
         LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, Kitchen + new Vector3(-1f, 0f, 6f), 1f, 270f, LevelBuild.GuardFighter(3));
         LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, new Vector3(48.5f, 0f, 22f), 1f, 270f, LevelBuild.GuardFighter(3), 3);
         LevelBuild.Marker(level, "WeaponPickup 1", new Vector3(33f, 0f, 34f));

@@ -6,6 +6,6 @@ public static partial class Level05
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 3);
-        LevelScripting.Reward(root);
+        LevelScripting.Common(root);
     }
 }

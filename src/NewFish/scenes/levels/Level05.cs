@@ -12,7 +12,7 @@ public static partial class Level05
 
     public static GameObject Build()
     {
-        var level = LevelBuild.Root(5, LevelHandler.Time.Day, Armoury + new Vector3(0f, 0f, 8f), 180f);
+        var level = LevelBuild.Root(5, LevelHandler.Time.Day, Armoury + new Vector3(0f, 0f, 5f), 180f);
         level.totalEnemies = DeclaredEnemies;
         var guards = LevelBuild.Squad(level, "Guards");
         var guard = LevelBuild.GuardFighter(5);

@@ -6,6 +6,6 @@ public static partial class Level11
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 2);
-        LevelScripting.Reward(root);
+        LevelScripting.Common(root);
     }
 }

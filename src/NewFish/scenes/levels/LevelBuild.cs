@@ -213,14 +213,14 @@ public static class LevelBuild
 
     private static GameObject ViewCone(Transform character, float reach)
     {
-        // A flat translucent wedge on the floor ahead of the guard's eyes, as long as it sees.
+        // A flat translucent ellipse on the floor ahead of the guard, as long as it sees and half as wide.
         var cone = new GameObject("ViewCone");
         cone.Transform.SetParent(character, worldPositionStays: false);
         var mesh = new GameObject("ViewCone Mesh");
         mesh.Transform.SetParent(cone.Transform, worldPositionStays: false);
         var length = Math.Min(reach, 8f);
         mesh.Transform.LocalPosition = new Vector3(0f, 0.06f, length * 0.5f);
-        mesh.Transform.LocalScale = new Vector3(length * 0.9f, 0.02f, length);
+        mesh.Transform.LocalScale = new Vector3(length * 0.5f, 0.02f, length);
         var renderer = mesh.AddComponent<MeshRenderer>();
         renderer.Kind = PrimitiveKind.Cylinder;
         renderer.Material = ConeMaterial.Clone();

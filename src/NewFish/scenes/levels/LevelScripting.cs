@@ -125,7 +125,7 @@ public static class LevelScripting
             }
         }
 
-        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.12f, length * 0.35f);
+        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.1f, length * 0.22f);
         var box = cone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(length * 0.6f, 2f, length - 0.6f);
@@ -317,6 +317,14 @@ public static class LevelScripting
 
     /// <summary>The completion volume on a marker.</summary>
     public static void CompletionVolume(GameObject root, string marker, Vector3 size) => VolumeAt<LevelComplete_Handler>(root, marker, size);
+
+    /// <summary>What every level has: the saved gang applied to its characters, and the reward display.</summary>
+    public static void Common(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        PrisonBuild.Group(root.Transform, "Factions").AddComponent<FactionSelector_Handler>();
+        Reward(root);
+    }
 
     /// <summary>
     /// The reward display of the completion dialog: a calculator that starts with the level (its clock runs from

@@ -23,7 +23,7 @@ internal static class PrisonCanteen
             var z = 23.5f + (row * 5f);
             for (var col = 0; col < 2; col++)
             {
-                var x = 35f + (col * 7f);
+                var x = 36f + (col * 7f);
                 TableTop(c, new Vector3(x, 0f, z), new Vector3(5f, 0f, 1.1f), PrisonPalette.Table);
                 Bench(c, new Vector3(x, 0f, z - 1f), 4.8f);
                 Bench(c, new Vector3(x, 0f, z + 1f), 4.8f);

@@ -48,7 +48,7 @@ public static class PrisonNavigation
 
         // Canteen and kitchen.
         ("Canteen Door In", 31.2f, 29f), ("Canteen West Aisle", 33f, 26f), ("Canteen North Aisle", 33f, 31f),
-        ("Canteen Middle", 38.5f, 29f), ("Canteen East Aisle", 44.5f, 26f), ("Canteen North East", 44.5f, 31f),
+        ("Canteen Middle", 39.5f, 29f), ("Canteen East Aisle", 44.5f, 26f), ("Canteen North East", 44.5f, 31f),
         ("Canteen South", 40f, 21.2f), ("Counter Gap", 47f, 22f), ("Kitchen South", 51f, 22f), ("Kitchen West", 49.5f, 29f), ("Kitchen North", 50f, 36f),
         ("Kitchen Back Door In", 53.5f, 21.2f), ("Kitchen Back Door Out", 53.5f, 18.8f),
 
