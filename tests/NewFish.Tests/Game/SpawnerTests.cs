@@ -87,6 +87,23 @@ public sealed class SpawnerTests : EngineTest
         Assert.Equal(possible.Length, seen.Count);
     }
 
+    [Fact]
+    public void A_friend_spawner_without_captives_befriends_nobody()
+    {
+        RandomFriend_InDestress_Spawner spawner = null!;
+        using var f = ScriptingFixture.Build(2, x =>
+        {
+            x.Session.tempFaction = 3;
+            spawner = x.Place("Captives", Vector3.Zero).AddComponent<RandomFriend_InDestress_Spawner>();
+            x.Place("Nobody", Vector3.Zero, spawner.Transform);
+        });
+        Frames(1);
+        Assert.Equal(0, spawner.randomFriend);
+        Assert.Equal(3, f.Session.tempFaction);
+        Assert.Equal(7, f.PlayerMelee.HitDamageTags.Count);
+        Assert.Equal(ScriptingFixture.LockOnTags, f.LockOn.TargetTags);
+    }
+
     [Theory]
     [InlineData(1, "Enemy_Asian", new[] { 0, 4 }, new[] { 0, 1 })]
     [InlineData(2, "Enemy_Blacks", new[] { 3, 6 }, new[] { 2 })]

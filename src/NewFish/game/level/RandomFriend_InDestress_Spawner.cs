@@ -16,11 +16,17 @@ public sealed class RandomFriend_InDestress_Spawner : Component
 
     protected override void Start()
     {
-        randomFriend = Rand.Range(1, Transform.ChildCount);
-        if (randomFriend < Transform.ChildCount)
+        // Without a captive to pick the draw would still name gang 1 (an empty range yields its lower bound) and
+        // befriend a gang nobody rescues; the spawner then does nothing and the saved gang stays.
+        if (Transform.ChildCount < 2)
         {
-            Transform.GetChild(randomFriend).GameObject.SetActive(true);
+            randomFriend = 0;
+            Log.Warning($"{Name}: no captive to pick");
+            return;
         }
+
+        randomFriend = Rand.Range(1, Transform.ChildCount);
+        Transform.GetChild(randomFriend).GameObject.SetActive(true);
 
         var session = LiveSession.Controller;
         if (session is null)

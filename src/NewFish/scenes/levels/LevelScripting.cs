@@ -125,7 +125,7 @@ public static class LevelScripting
             }
         }
 
-        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.12f, length * 0.35f);
+        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.1f, length * 0.22f);
         var box = cone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(length * 0.6f, 2f, length - 0.6f);
