@@ -4,7 +4,7 @@ namespace NewFish.Platform.Engine;
 
 /// <summary>
 /// Base class of every component script. The engine calls the lifecycle methods; scripts override
-/// the ones they need. See <see cref="World"/> for the order of one frame.
+/// the ones they need. See <see cref="FrameStage"/> for the order of one frame.
 /// </summary>
 public abstract class Component : EngineObject
 {

@@ -20,6 +20,7 @@ public static class Screen
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        UI.UiSystem.LayoutChanged();
     }
 
     internal static void Reset()

@@ -69,6 +69,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale != value)
+            {
+                UI.UiSystem.LayoutChanged();
+            }
+
             localScale = value;
             Version++;
         }
@@ -156,6 +161,7 @@ public sealed class Transform
 
         Parent.ChildList.Remove(this);
         Parent.ChildList.Add(this);
+        UI.UiSystem.LayoutChanged();
     }
 
     public bool IsChildOf(Transform other)
@@ -221,8 +227,9 @@ public sealed class Transform
 
         Version++;
 
-        // A collider may have come under a body or left one.
+        // A collider may have come under a body or left one; a UI element may have moved.
         Physics.BodiesChanged();
+        UI.UiSystem.LayoutChanged();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -277,12 +284,14 @@ public sealed class Transform
         localRotation = other.localRotation;
         localScale = other.localScale;
         Version++;
+        UI.UiSystem.LayoutChanged();
     }
 
     internal void AttachChildDirect(Transform child)
     {
         child.Parent = this;
         ChildList.Add(child);
+        UI.UiSystem.LayoutChanged();
     }
 
     internal void DetachFromParentDirect()

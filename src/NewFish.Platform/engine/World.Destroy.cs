@@ -102,6 +102,7 @@ internal static partial class World
         }
 
         go.IsDestroyed = true;
+        UI.UiSystem.LayoutChanged();
         if (detach)
         {
             if (go.Transform.Parent is null)
@@ -135,5 +136,6 @@ internal static partial class World
 
         c.IsDestroyed = true;
         sweepDue = true;
+        UI.UiSystem.LayoutChanged();
     }
 }

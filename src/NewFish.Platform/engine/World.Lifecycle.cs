@@ -14,6 +14,7 @@ internal static partial class World
 
     public static void ComponentAdded(Component c)
     {
+        UI.UiSystem.LayoutChanged();
         if (ListsBusy)
         {
             PendingAll.Add(c);
@@ -102,6 +103,7 @@ internal static partial class World
         var want = c.Enabled && c.GameObject.ActiveInHierarchy;
         if (want && !c.LiveEnabled)
         {
+            UI.UiSystem.LayoutChanged();
             c.LiveEnabled = true;
             Guard(c, static x => x.CallOnEnable(), "OnEnable");
             if (!c.Started && !c.InStartQueue && c.LiveEnabled)
@@ -112,6 +114,7 @@ internal static partial class World
         }
         else if (!want && c.LiveEnabled)
         {
+            UI.UiSystem.LayoutChanged();
             c.LiveEnabled = false;
             Guard(c, static x => x.CallOnDisable(), "OnDisable");
         }
@@ -119,6 +122,7 @@ internal static partial class World
 
     public static void HierarchyActivationChanged(GameObject root, bool nowActive)
     {
+        UI.UiSystem.LayoutChanged();
         VisitSubtree(root, go =>
         {
             // The root itself has just been switched; below it, inactive objects were not live either way.

@@ -8,7 +8,7 @@ internal static partial class World
 
     public static void RequestLoad(SceneDefinition def)
     {
-        if (inFrame)
+        if (LoadAtFrameEnd)
         {
             pendingLoad = def;
         }

@@ -7,7 +7,8 @@ namespace NewFish.Platform.Engine;
 /// The order of one frame is <see cref="FrameStage"/>.
 /// </summary>
 /// <remarks>
-/// <para>Whether a change acts now or later is decided by three flags, all here and nowhere else:</para>
+/// <para>Whether a change acts now or later is decided by three flags, read only through the three properties
+/// below them (<c>LoadAtFrameEnd</c>, <c>WakeLater</c>, <c>ListsBusy</c>):</para>
 /// <list type="bullet">
 /// <item><c>inFrame</c>: a synchronous scene load asked for during a frame waits until the frame has ended (so the
 /// rest of the frame runs on the scene it began with); outside a frame (start-up, tests) it loads at once.</item>
@@ -42,6 +43,9 @@ internal static partial class World
     public static Scene ActiveScene { get; private set; }
 
     public static Scene Survivors { get; private set; }
+
+    /// <summary>True inside a frame: a synchronous load asked for now is applied when the frame ends.</summary>
+    private static bool LoadAtFrameEnd => inFrame;
 
     /// <summary>True while a scene, content or clone is being built: components added now wake when it ends.</summary>
     private static bool WakeLater => buildDepth > 0;

@@ -1,9 +1,9 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// Lock-on for the follow camera (Tab or gamepad Y toggles, Q and E or the gamepad's shoulder buttons cycle): picks a live character near
-/// the player whose tag is held by a slot of the target tag list. A slot emptied (null or empty text) is
-/// skipped.
+/// Lock-on for the follow camera (Tab or gamepad Y toggles; Q and E or the gamepad's shoulder buttons cycle, and
+/// pick a target when none is held): picks a live character near the player whose tag is held by a slot of the
+/// target tag list. A slot emptied (null or empty text) is skipped.
 /// </summary>
 public sealed class LockOnControl : Component
 {

@@ -9,10 +9,21 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    private CanvasMode mode = CanvasMode.Screen;
+    private int sortingOrder;
+
+    public CanvasMode Mode
+    {
+        get => mode;
+        set => UiSystem.SetLayout(ref mode, value);
+    }
 
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => UiSystem.SetLayout(ref sortingOrder, value);
+    }
 
     /// <summary>
     /// A modal overlay (a full-screen ad, a dialog of the services): while it is shown it takes the back key,

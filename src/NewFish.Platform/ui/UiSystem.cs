@@ -16,11 +16,38 @@ public static class UiSystem
     private static float pressScrollOffset;
     private static bool wasDown;
 
+    // What the last hit test saw: a still pointer over an unchanged layout hovers what it hovered.
+    private static int layoutVersion;
+    private static int testedVersion = -1;
+    private static Vector2 testedPoint;
+
     /// <summary>Every enabled canvas, world ones too; in drawing order after <see cref="SortCanvases"/>.</summary>
     public static IReadOnlyList<Canvas> EnabledCanvases => Live;
 
     /// <summary>The pointer in reference units.</summary>
     public static Vector2 PointerReference => Input.PointerPosition / Canvas.Scale;
+
+    /// <summary>
+    /// Something that decides what lies under the pointer has changed: an object's activity, parent, scale or
+    /// components, an enabled flag, a rect, a raycast flag, a canvas, the screen.
+    /// </summary>
+    internal static void LayoutChanged() => layoutVersion++;
+
+    /// <summary>
+    /// Sets a value that is part of the layout (a property's backing field) and says so when it changed: a
+    /// script that writes the same value every frame (a joystick's resting knob) leaves the layout standing.
+    /// </summary>
+    internal static void SetLayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            layoutVersion++;
+        }
+    }
+
+    /// <summary>Moves on with every <see cref="LayoutChanged"/>, for caches of what the layout decides.</summary>
+    internal static int LayoutVersion => layoutVersion;
 
     /// <summary>True while a shown overlay takes the back key (see <see cref="Canvas.TakesBackKey"/>).</summary>
     public static bool BackKeyTaken
@@ -41,13 +68,18 @@ public static class UiSystem
 
     internal static void Register(Canvas canvas)
     {
+        LayoutChanged();
         if (!Live.Contains(canvas))
         {
             Live.Add(canvas);
         }
     }
 
-    internal static void Unregister(Canvas canvas) => Live.Remove(canvas);
+    internal static void Unregister(Canvas canvas)
+    {
+        LayoutChanged();
+        Live.Remove(canvas);
+    }
 
     /// <summary>Sorts the canvases by order (stable), as they draw.</summary>
     public static void SortCanvases()
@@ -224,6 +256,15 @@ public static class UiSystem
     {
         var point = PointerReference;
         var down = Input.GetKey(Key.MouseLeft);
+
+        // With the button up, no wheel, the pointer still and nothing moved, the walk would find what it found.
+        if (!down && !wasDown && Input.ScrollDelta == 0 && point == testedPoint && layoutVersion == testedVersion)
+        {
+            return;
+        }
+
+        testedPoint = point;
+        testedVersion = layoutVersion;
         var top = HitTest(point);
         var overButton = top is null ? null : top.GetComponentInParent<Button>();
 
@@ -332,5 +373,6 @@ public static class UiSystem
         dragSlider = null;
         pressScroll = null;
         wasDown = false;
+        testedVersion = -1;
     }
 }

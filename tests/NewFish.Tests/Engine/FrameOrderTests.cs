@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace NewFish.Tests.Engine;
 
-/// <summary>Pins the order of one frame as the engine's world documents it.</summary>
+/// <summary>Pins the order of one frame as the frame stages document it.</summary>
 public sealed class FrameOrderTests : EngineTest
 {
     private static readonly List<string> Calls = new();
@@ -133,5 +133,35 @@ public sealed class FrameOrderTests : EngineTest
                 "b.OnDisable", "b.OnDestroy", "c.Awake", "c.OnEnable", "loaded C",
             ],
             Calls);
+    }
+
+    [Fact]
+    public void A_registered_module_steps_at_its_stages_and_resets_with_the_engine()
+    {
+        Calls.Clear();
+        var module = new EngineModule("probe", () => Calls.Add("module reset"))
+            .At(FrameStage.Destroys, () => Calls.Add("module destroys"))
+            .At(FrameStage.Start, () => Calls.Add("module start"));
+        GameLoop.Register(module);
+        GameLoop.Register(module);
+        try
+        {
+            GameLoop.Build(() => new GameObject("r").AddComponent<Recorder>().Quiet = false);
+            Frames(1);
+            Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "module start", "r.Update", "r.LateUpdate", "module destroys"], Calls);
+
+            Calls.Clear();
+            GameLoop.Reset();
+            Assert.Equal(["r.OnDisable", "r.OnDestroy", "module reset"], Calls);
+        }
+        finally
+        {
+            GameLoop.Unregister(module);
+        }
+
+        Calls.Clear();
+        Frames(1);
+        GameLoop.Reset();
+        Assert.Empty(Calls);
     }
 }

@@ -429,7 +429,10 @@ internal sealed class LevelDriver
             path.Add(n);
         }
 
-        lastRoute = string.Join(" <- ", path.ConvertAll(i => nodes[i].ToString()));
+        if (Trace)
+        {
+            lastRoute = string.Join(" <- ", path.ConvertAll(i => nodes[i].ToString()));
+        }
 
         // path runs from the end back to the first node: take the farthest one already in sight.
         for (var i = 0; i < path.Count; i++)

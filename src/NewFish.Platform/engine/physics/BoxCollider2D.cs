@@ -6,8 +6,14 @@ namespace NewFish.Platform.Engine;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    private Vector2 zoneSize;
+
     /// <summary>Width and height in reference units; zero on a UI element means "the element's own rectangle".</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => zoneSize;
+        set => UI.UiSystem.SetLayout(ref zoneSize, value);
+    }
 
     public override UiRect WorldRect
     {

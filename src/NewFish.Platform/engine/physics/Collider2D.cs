@@ -6,10 +6,22 @@ namespace NewFish.Platform.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; } = true;
+    private bool isTrigger = true;
+    private Vector2 offset;
+
+    // Zones are compared again only when the UI layout changes, so their own settings count as layout.
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => UI.UiSystem.SetLayout(ref isTrigger, value);
+    }
 
     /// <summary>Moves the zone from its object's placement, in reference units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set => UI.UiSystem.SetLayout(ref offset, value);
+    }
 
     /// <summary>The zone's rectangle now, in reference units.</summary>
     public abstract UiRect WorldRect { get; }

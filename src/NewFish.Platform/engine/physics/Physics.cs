@@ -33,6 +33,9 @@ public static class Physics
     private static HashSet<ColliderPair> lastPairs = new(256);
     private static HashSet<ColliderPair> pairs2D = new(16);
     private static HashSet<ColliderPair> lastPairs2D = new(16);
+
+    // The UI layout the zones were last compared under, when every zone lay on a UI element (-1: compare again).
+    private static int zonesLayoutVersion = -1;
     private static int bodyVersion;
     private static int classifiedVersion;
 
@@ -343,15 +346,25 @@ public static class Physics
             return;
         }
 
+        // Zones on UI elements move only with the layout: while it stands, the pairs stand and nothing is due.
+        if (zonesLayoutVersion == UI.UiSystem.LayoutVersion)
+        {
+            return;
+        }
+
         (lastPairs2D, pairs2D) = (pairs2D, lastPairs2D);
         pairs2D.Clear();
 
         // UI zones are few (a menu's worth), so every pair is compared.
         ZoneRects.Clear();
+        var allOnUi = true;
         for (var i = 0; i < Zones.Count; i++)
         {
             ZoneRects.Add(Zones[i].WorldRect);
+            allOnUi &= Zones[i].GameObject.GetComponent<RectTransform>() is not null;
         }
+
+        zonesLayoutVersion = allOnUi ? UI.UiSystem.LayoutVersion : -1;
 
         for (var i = 0; i < Zones.Count; i++)
         {
@@ -568,6 +581,7 @@ public static class Physics
         lastPairs.Clear();
         pairs2D.Clear();
         lastPairs2D.Clear();
+        zonesLayoutVersion = -1;
         bodyVersion = 0;
         classifiedVersion = 0;
     }

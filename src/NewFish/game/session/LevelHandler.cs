@@ -52,16 +52,10 @@ public sealed class LevelHandler : Component
                 SetSunAngles(sun, DaySunAngles);
                 break;
             case Time.Afternoon:
-                SetSunAngles(sun, AfternoonSunAngles);
-                SetSunIntensity(sun, LowSunIntensity);
-                RenderSettings.AmbientLight = AfternoonAmbient;
-                RenderSettings.Skybox = session?.afternoonSkyBox;
+                SetLowSun(sun, AfternoonSunAngles, AfternoonAmbient, session?.afternoonSkyBox);
                 break;
             case Time.Night:
-                SetSunAngles(sun, NightSunAngles);
-                SetSunIntensity(sun, LowSunIntensity);
-                RenderSettings.AmbientLight = NightAmbient;
-                RenderSettings.Skybox = session?.nightTimeSkyBox;
+                SetLowSun(sun, NightSunAngles, NightAmbient, session?.nightTimeSkyBox);
                 break;
             default:
                 break;
@@ -92,16 +86,7 @@ public sealed class LevelHandler : Component
 
     public IEnumerator handleStartCutScene()
     {
-        var c = CutSceneCounter;
-        if (HasCutScene(c))
-        {
-            Gameplay_Script_Handler.gsh?.HandleFadeInOut();
-            SetCutScene(c, true);
-            yield return new WaitForSeconds(CutSceneTimer[c]);
-            Gameplay_Script_Handler.gsh?.HandleFadeInOut();
-            SetCutScene(c, false);
-            CutSceneCounter = c + 1;
-        }
+        yield return PlayWithFades();
 
         // Without its cut scene the level still starts: the player must not wait for nothing.
         Gameplay_Script_Handler.gsh?.spawnPLayer();
@@ -110,18 +95,7 @@ public sealed class LevelHandler : Component
 
     public IEnumerator handleCutScene()
     {
-        var c = CutSceneCounter;
-        if (!HasCutScene(c))
-        {
-            yield break;
-        }
-
-        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
-        SetCutScene(c, true);
-        yield return new WaitForSeconds(CutSceneTimer[c]);
-        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
-        SetCutScene(c, false);
-        CutSceneCounter = c + 1;
+        yield return PlayWithFades();
         yield return null;
     }
 
@@ -142,6 +116,32 @@ public sealed class LevelHandler : Component
     }
 
     protected override void Start() => setLevelTimeScene();
+
+    /// <summary>The afternoon and night order: sun angles, sun intensity, ambient, sky.</summary>
+    private static void SetLowSun(GameObject? sun, Vector3 angles, Color ambient, Material? sky)
+    {
+        SetSunAngles(sun, angles);
+        SetSunIntensity(sun, LowSunIntensity);
+        RenderSettings.AmbientLight = ambient;
+        RenderSettings.Skybox = sky;
+    }
+
+    /// <summary>Steps 1 to 5 of a cut scene: fade, cut scene c on, its wait (scaled), fade, cut scene c off, counter on.</summary>
+    private IEnumerator PlayWithFades()
+    {
+        var c = CutSceneCounter;
+        if (!HasCutScene(c))
+        {
+            yield break;
+        }
+
+        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+        SetCutScene(c, true);
+        yield return new WaitForSeconds(CutSceneTimer[c]);
+        Gameplay_Script_Handler.gsh?.HandleFadeInOut();
+        SetCutScene(c, false);
+        CutSceneCounter = c + 1;
+    }
 
     private static void SetSunAngles(GameObject? sun, Vector3 angles)
     {

@@ -214,30 +214,30 @@ public static class LevelBuild
     private static GameObject ViewCone(Transform character, float reach)
     {
         // A flat translucent ellipse on the floor ahead of the guard, as long as it sees and half as wide.
-        var cone = new GameObject("ViewCone");
-        cone.Transform.SetParent(character, worldPositionStays: false);
-        var mesh = new GameObject("ViewCone Mesh");
-        mesh.Transform.SetParent(cone.Transform, worldPositionStays: false);
         var length = Math.Min(reach, 8f);
-        mesh.Transform.LocalPosition = new Vector3(0f, 0.06f, length * 0.5f);
-        mesh.Transform.LocalScale = new Vector3(length * 0.5f, 0.02f, length);
-        var renderer = mesh.AddComponent<MeshRenderer>();
+        var cone = Extra(character, "ViewCone", new Vector3(0f, 0.06f, length * 0.5f), new Vector3(length * 0.5f, 0.02f, length), ConeMaterial.Clone());
+        var renderer = cone.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
         renderer.Kind = PrimitiveKind.Cylinder;
-        renderer.Material = ConeMaterial.Clone();
         renderer.CastShadows = false;
         return cone;
     }
 
     private static GameObject Armband(Transform character, string tag)
     {
-        var band = new GameObject("Armband");
-        band.Transform.SetParent(character, worldPositionStays: false);
-        var mesh = new GameObject("Armband Mesh");
-        mesh.Transform.SetParent(band.Transform, worldPositionStays: false);
-        mesh.Transform.LocalPosition = new Vector3(-0.3f, 1.3f, 0f);
-        mesh.Transform.LocalScale = new Vector3(0.17f, 0.12f, 0.17f);
         var color = tag.Contains("Nazi", StringComparison.Ordinal) ? Color.Black : SuitFor(tag) * 0.6f;
-        mesh.AddComponent<MeshRenderer>().Material = new Material(color, "Armband");
-        return band;
+        return Extra(character, "Armband", new Vector3(-0.3f, 1.3f, 0f), new Vector3(0.17f, 0.12f, 0.17f), new Material(color, "Armband"));
+    }
+
+    /// <summary>The character's child 4: an object named <paramref name="name"/> holding one mesh.</summary>
+    private static GameObject Extra(Transform character, string name, Vector3 meshPosition, Vector3 meshScale, Material material)
+    {
+        var extra = new GameObject(name);
+        extra.Transform.SetParent(character, worldPositionStays: false);
+        var mesh = new GameObject(name + " Mesh");
+        mesh.Transform.SetParent(extra.Transform, worldPositionStays: false);
+        mesh.Transform.LocalPosition = meshPosition;
+        mesh.Transform.LocalScale = meshScale;
+        mesh.AddComponent<MeshRenderer>().Material = material;
+        return extra;
     }
 }

@@ -54,34 +54,12 @@ public static class PrisonBuild
     /// A wall along the X axis at <paramref name="z"/> from <paramref name="x0"/> to <paramref name="x1"/>, with door gaps
     /// given as pairs (from, to) of X. Each gap gets a lintel above door height.
     /// </summary>
-    public static void WallX(Transform parent, string name, float z, float x0, float x1, Material material, float height = WallHeight, params float[] gaps)
-    {
-        ArgumentNullException.ThrowIfNull(gaps);
-        var start = x0;
-        for (var i = 0; i + 1 < gaps.Length; i += 2)
-        {
-            Segment(parent, name, start, gaps[i], z, material, height, alongX: true);
-            Lintel(parent, name, gaps[i], gaps[i + 1], z, material, height, alongX: true);
-            start = gaps[i + 1];
-        }
-
-        Segment(parent, name, start, x1, z, material, height, alongX: true);
-    }
+    public static void WallX(Transform parent, string name, float z, float x0, float x1, Material material, float height = WallHeight, params float[] gaps) =>
+        Wall(parent, name, z, x0, x1, material, height, gaps, alongX: true);
 
     /// <summary>A wall along the Z axis at <paramref name="x"/>; gaps are pairs of Z.</summary>
-    public static void WallZ(Transform parent, string name, float x, float z0, float z1, Material material, float height = WallHeight, params float[] gaps)
-    {
-        ArgumentNullException.ThrowIfNull(gaps);
-        var start = z0;
-        for (var i = 0; i + 1 < gaps.Length; i += 2)
-        {
-            Segment(parent, name, start, gaps[i], x, material, height, alongX: false);
-            Lintel(parent, name, gaps[i], gaps[i + 1], x, material, height, alongX: false);
-            start = gaps[i + 1];
-        }
-
-        Segment(parent, name, start, z1, x, material, height, alongX: false);
-    }
+    public static void WallZ(Transform parent, string name, float x, float z0, float z1, Material material, float height = WallHeight, params float[] gaps) =>
+        Wall(parent, name, x, z0, z1, material, height, gaps, alongX: false);
 
     /// <summary>A row of vertical bars from <paramref name="from"/> to <paramref name="to"/> (world, on the floor), with a top rail.</summary>
     public static void BarRow(Transform parent, string name, Vector3 from, Vector3 to, float height = 2.6f, float spacing = 0.32f, bool solid = true)
@@ -148,6 +126,20 @@ public static class PrisonBuild
     /// <summary>A box crate or stack, blocking.</summary>
     public static void Crate(Transform parent, Vector3 floorPosition, float size, Material? material = null) =>
         Solid(parent, "Crate", floorPosition + new Vector3(0f, size * 0.5f, 0f), new Vector3(size), material ?? PrisonPalette.Wood);
+
+    private static void Wall(Transform parent, string name, float across, float from, float to, Material material, float height, float[] gaps, bool alongX)
+    {
+        ArgumentNullException.ThrowIfNull(gaps);
+        var start = from;
+        for (var i = 0; i + 1 < gaps.Length; i += 2)
+        {
+            Segment(parent, name, start, gaps[i], across, material, height, alongX);
+            Lintel(parent, name, gaps[i], gaps[i + 1], across, material, height, alongX);
+            start = gaps[i + 1];
+        }
+
+        Segment(parent, name, start, to, across, material, height, alongX);
+    }
 
     private static void Segment(Transform parent, string name, float a, float b, float across, Material material, float height, bool alongX)
     {

@@ -12,6 +12,17 @@ namespace NewFish.Services.Ads;
 [ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSBanners : Component
 {
+    private static readonly FallbackLines SimpleFallback = new(
+        "Tripple Ads Not Enabled. Discontinuing Banner Ads", "SDK_BannerFailedtoLoad",
+        "Starting Tripple Ads Configuration.    ", "Showing Banner No.",
+        "Tried 3 Banners, None Available.", ExhaustedEvent: "SDK_3_BannerFailtoLoad");
+
+    private static readonly FallbackLines BigFallback = new(
+        "Tripple Ads Not Enabled. Discontinuing BigBanner Ads", "BigBanerFailedtoLoad",
+        "Starting Tripple Ads Configuration.    ", "Showing BigBanner No.",
+        "Tried 3 BigBanners, None Available.", ExhaustedEvent: "SDK_3_B_BanerFailtoLoad");
+
+
     private static CSBanners? _instance;
 
     private BannerView? SimplebannerView;
@@ -133,12 +144,7 @@ public sealed class CSBanners : Component
             SimplebannerView.Destroy();
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            currentBannerID = 3;
-        }
-
-        var id = AdTier.Id(currentBannerID, u.SimpleBannerIdHigh, u.SimpleBannerIdMed, u.SimpleBannerIdLow);
+        var id = AdTier.Id(ref currentBannerID, u.UseTrippleIDs, u.SimpleBannerIdHigh, u.SimpleBannerIdMed, u.SimpleBannerIdLow);
         SimplebannerView = new BannerView(id, CurrentSimpleBannerSize, CurrentSimpleBannerPosition);
         SimpleBannerRequest = new AdRequest();
         Attach(SimplebannerView, simpleLoaded, simpleFailed, simpleOpened, simpleClosed);
@@ -184,12 +190,7 @@ public sealed class CSBanners : Component
             BigBannerView.Destroy();
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            currentBigBannerID = 3;
-        }
-
-        var id = AdTier.Id(currentBigBannerID, u.BigBannerIdHigh, u.BigBannerIdMed, u.BigBannerIdLow);
+        var id = AdTier.Id(ref currentBigBannerID, u.UseTrippleIDs, u.BigBannerIdHigh, u.BigBannerIdMed, u.BigBannerIdLow);
         BigBannerView = new BannerView(id, AdSize.MediumRectangle, CurrentBigBannerPosition);
         BigBannerRequest = new AdRequest();
         Attach(BigBannerView, bigLoaded, bigFailed, bigOpened, bigClosed);
@@ -238,26 +239,10 @@ public sealed class CSBanners : Component
             return;
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            log("Tripple Ads Not Enabled. Discontinuing Banner Ads");
-            AdsEvents.Raise("SDK_BannerFailedtoLoad");
-            return;
-        }
-
-        log("Starting Tripple Ads Configuration.    ");
-        currentBannerID++;
-        if (currentBannerID < 4)
-        {
-            ShowBanner(CurrentSimpleBannerSize, CurrentSimpleBannerPosition, overRideFirebaseSize: false);
-            log("Showing Banner No." + currentBannerID.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-
-        currentBannerID = 1;
-        log("Tried 3 Banners, None Available.");
-        AdsEvents.Raise("SDK_3_BannerFailtoLoad");
+        AdTier.Fallback(ref currentBannerID, u.UseTrippleIDs, SimpleFallback, ShowBannerAgain, log);
     }
+
+    private void ShowBannerAgain() => ShowBanner(CurrentSimpleBannerSize, CurrentSimpleBannerPosition, overRideFirebaseSize: false);
 
     public void SimpleHandleOnAdOpened() => log("BannerHandleAdOpened event received");
 
@@ -288,26 +273,10 @@ public sealed class CSBanners : Component
             return;
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            log("Tripple Ads Not Enabled. Discontinuing BigBanner Ads");
-            AdsEvents.Raise("BigBanerFailedtoLoad");
-            return;
-        }
-
-        log("Starting Tripple Ads Configuration.    ");
-        currentBigBannerID++;
-        if (currentBigBannerID < 4)
-        {
-            showBigBanner(CurrentBigBannerPosition);
-            log("Showing BigBanner No." + currentBigBannerID.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-
-        currentBigBannerID = 1;
-        log("Tried 3 BigBanners, None Available.");
-        AdsEvents.Raise("SDK_3_B_BanerFailtoLoad");
+        AdTier.Fallback(ref currentBigBannerID, u.UseTrippleIDs, BigFallback, ShowBigBannerAgain, log);
     }
+
+    private void ShowBigBannerAgain() => showBigBanner(CurrentBigBannerPosition);
 
     public void BigHandleOnAdOpened() => log("BigBannerHandleAdOpened event received");
 

@@ -12,6 +12,12 @@ namespace NewFish.Services.Ads;
 [ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSInterestitials : Component
 {
+    private static readonly FallbackLines Fallback = new(
+        "Tripple IDs not enabled. Cannot move Forward.", null,
+        "Starting Tripple Ads Configuration.", "Loading Inter No.",
+        "Tried 3 Inters, None Available.", "Not Loading Inters Any More.", "SDK_3_InterFailtoLoad");
+
+
     private static CSInterestitials? _instance;
 
     /// <summary>The ad of the last successful load; after a new load begins it still names the destroyed previous one.</summary>
@@ -64,12 +70,7 @@ public sealed class CSInterestitials : Component
         }
 
         interstitial?.Destroy();
-        if (!u.UseTrippleIDs)
-        {
-            currrentInterID = 3;
-        }
-
-        var id = AdTier.Id(currrentInterID, u.InterestitialIdHigh, u.InterestitialIdMed, u.InterestitialIdLow);
+        var id = AdTier.Id(ref currrentInterID, u.UseTrippleIDs, u.InterestitialIdHigh, u.InterestitialIdMed, u.InterestitialIdLow);
         Interrequest = new AdRequest();
         InterstitialAd.Load(id, Interrequest, OnInterLoaded);
     }
@@ -108,25 +109,7 @@ public sealed class CSInterestitials : Component
             return;
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            log("Tripple IDs not enabled. Cannot move Forward.");
-            return;
-        }
-
-        log("Starting Tripple Ads Configuration.");
-        currrentInterID++;
-        if (currrentInterID < 4)
-        {
-            loadInterestitials();
-            log("Loading Inter No." + currrentInterID.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-
-        currrentInterID = 1;
-        log("Tried 3 Inters, None Available.");
-        log("Not Loading Inters Any More.");
-        AdsEvents.Raise("SDK_3_InterFailtoLoad");
+        AdTier.Fallback(ref currrentInterID, u.UseTrippleIDs, Fallback, loadInterestitials, log);
     }
 
     private void InterHandleAdOpening()

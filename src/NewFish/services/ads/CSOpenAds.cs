@@ -13,6 +13,14 @@ namespace NewFish.Services.Ads;
 [ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSOpenAds : Component
 {
+    private static readonly FallbackLines Fallback = new(
+        "Tripple IDs are not enabled. Returning.", null, null, "Trying OpenAd No: ",
+        "Tried 3 Open Ads None Available; Returning.")
+    {
+        AnnounceBeforeRetry = true,
+    };
+
+
     /// <summary>Seconds between showing the backdrop and the ad itself, in real time.</summary>
     private const float ShowDelaySeconds = 0.2f;
 
@@ -106,6 +114,8 @@ public sealed class CSOpenAds : Component
         }
     }
 
+    private void LoadAgainNextFrame() => flg_LoadOpenAd = true;
+
     private static bool InSplash(CSUtility u) => string.Equals(u.currentActiveSceneName, u.SplashSceneName, StringComparison.Ordinal);
 
     public void InternalOpeanAdOnStartup()
@@ -194,22 +204,11 @@ public sealed class CSOpenAds : Component
         if (error is not null || ad is null)
         {
             log("Failed to load the open ad. (reason: {0}) " + (error?.Message ?? string.Empty));
-            if (!u.UseTrippleIDs && u.AdsSDKInitialized)
+            // Before the network is up every failure walks on, whatever the setting.
+            var tiered = u.UseTrippleIDs || !u.AdsSDKInitialized;
+            if (AdTier.Fallback(ref CurrentOpenAdID, tiered, Fallback, LoadAgainNextFrame, log) == FallbackStep.Next)
             {
-                log("Tripple IDs are not enabled. Returning.");
-            }
-            else
-            {
-                CurrentOpenAdID++;
-                if (CurrentOpenAdID < 4)
-                {
-                    log("Trying OpenAd No: " + CurrentOpenAdID.ToString(CultureInfo.InvariantCulture));
-                    flg_LoadOpenAd = true;
-                    return;
-                }
-
-                CurrentOpenAdID = 1;
-                log("Tried 3 Open Ads None Available; Returning.");
+                return;
             }
 
             if (InSplash(u))

@@ -9,6 +9,14 @@ namespace NewFish.Services.Ads;
 [ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSRewardedInterestitial : Component
 {
+    private static readonly FallbackLines Fallback = new(
+        "Halting Tripple Rewarded Inters: Its disabled.", null, null, "Showing RewardedInter No.",
+        "Tried 3 RewardedInters, None Available.")
+    {
+        ResetWhenOff = true,
+    };
+
+
     private static CSRewardedInterestitial? _instance;
 
     private Action? rewardedInterCompletedCallBack;
@@ -86,12 +94,7 @@ public sealed class CSRewardedInterestitial : Component
         }
 
         RewardedInterRequest = new AdRequest();
-        if (!u.UseTrippleIDs)
-        {
-            currentRewardedInterID = 3;
-        }
-
-        var id = AdTier.Id(currentRewardedInterID, u.RewardedInterestitialIdHigh, u.RewardedInterestitialIdMed, u.RewardedInterestitialIdLow);
+        var id = AdTier.Id(ref currentRewardedInterID, u.UseTrippleIDs, u.RewardedInterestitialIdHigh, u.RewardedInterestitialIdMed, u.RewardedInterestitialIdLow);
         RewardedInterstitialAd.Load(id, RewardedInterRequest, adLoadCallback);
     }
 
@@ -101,26 +104,7 @@ public sealed class CSRewardedInterestitial : Component
         if (error is not null || ad is null)
         {
             log("Error in Loading adLoadCallback: " + (error?.Message ?? string.Empty));
-            string closing;
-            if (CSUtility.Instance is { UseTrippleIDs: true })
-            {
-                currentRewardedInterID++;
-                if (currentRewardedInterID < 4)
-                {
-                    loadRewardedInterestitial();
-                    log("Showing RewardedInter No." + currentRewardedInterID.ToString(CultureInfo.InvariantCulture));
-                    return;
-                }
-
-                closing = "Tried 3 RewardedInters, None Available.";
-            }
-            else
-            {
-                closing = "Halting Tripple Rewarded Inters: Its disabled.";
-            }
-
-            currentRewardedInterID = 1;
-            log(closing);
+            AdTier.Fallback(ref currentRewardedInterID, CSUtility.Instance is { UseTrippleIDs: true }, Fallback, loadRewardedInterestitial, log);
             return;
         }
 

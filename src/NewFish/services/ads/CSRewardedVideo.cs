@@ -9,6 +9,12 @@ namespace NewFish.Services.Ads;
 [ExecutionOrder(ExecutionOrders.AdManagers)]
 public sealed class CSRewardedVideo : Component
 {
+    private static readonly FallbackLines Fallback = new(
+        "Tripple Ads Not Enabled. Discontinuing RewardedAds", "SDK_RewardedVideoFailedtoLoad",
+        "Starting Tripple Ads Configuration.", "Loading RewardedVideoAd No.",
+        "Tried 3 RewardedAds, None Available.", ExhaustedEvent: "SDK_3_RewardedVideoFailtoLoad");
+
+
     private static CSRewardedVideo? _instance;
 
     private string currentRewardVideoAdID = string.Empty;
@@ -80,12 +86,7 @@ public sealed class CSRewardedVideo : Component
         }
 
         rewardedVideoAd?.Destroy();
-        if (!u.UseTrippleIDs)
-        {
-            currentRewardedAdID = 3;
-        }
-
-        currentRewardVideoAdID = AdTier.Id(currentRewardedAdID, u.RewardedVideoIdHigh, u.RewardedVideoIdMed, u.RewardedVideoIdLow);
+        currentRewardVideoAdID = AdTier.Id(ref currentRewardedAdID, u.UseTrippleIDs, u.RewardedVideoIdHigh, u.RewardedVideoIdMed, u.RewardedVideoIdLow);
         RewardedAdRequest = new AdRequest();
         RewardedAd.Load(currentRewardVideoAdID, RewardedAdRequest, OnRewardedLoaded);
     }
@@ -124,25 +125,7 @@ public sealed class CSRewardedVideo : Component
             return;
         }
 
-        if (!u.UseTrippleIDs)
-        {
-            log("Tripple Ads Not Enabled. Discontinuing RewardedAds");
-            AdsEvents.Raise("SDK_RewardedVideoFailedtoLoad");
-            return;
-        }
-
-        log("Starting Tripple Ads Configuration.");
-        currentRewardedAdID++;
-        if (currentRewardedAdID < 4)
-        {
-            loadRewardedVideoAds();
-            log("Loading RewardedVideoAd No." + currentRewardedAdID.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-
-        currentRewardedAdID = 1;
-        log("Tried 3 RewardedAds, None Available.");
-        AdsEvents.Raise("SDK_3_RewardedVideoFailtoLoad");
+        AdTier.Fallback(ref currentRewardedAdID, u.UseTrippleIDs, Fallback, loadRewardedVideoAds, log);
     }
 
     private void HandleRewardedAdOpening()
