@@ -176,7 +176,7 @@ public static class GameplayUi
     private static GameObject FailDialog(GameObject canvas, Gameplay_Script_Handler session, string place)
     {
         var (dialog, window) = Dialog(canvas, "LevelFailedDialog", "LEVEL FAILED", Danger, place, 420);
-        MenuUi.Label(window, "FailReason", "You went down. Shake it off and go again.", MenuUi.Center, new Vector2(0, -20), new Vector2(640, 50), 28, MenuUi.Text);
+        MenuUi.Label(window, "FailReason", "This round is lost. Shake it off and go again.", MenuUi.Center, new Vector2(0, -20), new Vector2(640, 50), 28, MenuUi.Text);
         MenuUi.Button(window, "RetryButton", "Try again", MenuUi.Bottom, new Vector2(0, -140), new Vector2(360, 84), MenuUi.Accent, session.restart_game_play, 36);
         MenuUi.Button(window, "FailHomeButton", "Home", MenuUi.Bottom, new Vector2(0, -55), new Vector2(200, 60), MenuUi.Steel, session.home, 28);
         return dialog;
