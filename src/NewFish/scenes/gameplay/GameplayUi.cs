@@ -95,8 +95,9 @@ public static class GameplayUi
             var list = session.objectiveList_Object;
             session.listObjective_Shower(!(list.Exists() && list!.ActiveSelf));
         }, 22);
-        var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.Top, new Vector2(0, 48), new Vector2(270, 50), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
-        var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(260, 44), 28, MenuUi.Text);
+        // Under the health bars, so it keeps clear of them and of the minimap on narrow (4:3) screens too.
+        var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
+        var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(240, 38), 24, MenuUi.Text);
         var view = group.AddComponent<EnemiesLeftView>();
         view.Text = left;
         view.Pill = pill;
@@ -116,7 +117,7 @@ public static class GameplayUi
     /// <summary>The objective list panel: the level's main objective and the current one.</summary>
     private static GameObject ObjectiveList(GameObject canvas, Gameplay_Script_Handler session)
     {
-        var panel = MenuUi.Box(canvas, "ObjectiveListPanel", MenuUi.TopLeft, new Vector2(270, 190), new Vector2(500, 190), MenuUi.Panel, 0.08f);
+        var panel = MenuUi.Box(canvas, "ObjectiveListPanel", MenuUi.TopLeft, new Vector2(270, 245), new Vector2(500, 190), MenuUi.Panel, 0.08f);
         panel.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(panel, "ObjectiveListTitle", "Objectives", MenuUi.TopLeft, new Vector2(150, 30), new Vector2(260, 40), 30, MenuUi.Accent, TextAlign.Left);
         var main = MenuUi.Label(panel, "ObjectiveListMain", string.Empty, MenuUi.TopLeft, new Vector2(250, 82), new Vector2(460, 50), 24, MenuUi.Text, TextAlign.Left);
