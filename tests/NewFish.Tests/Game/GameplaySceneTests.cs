@@ -387,6 +387,25 @@ public sealed class GameplaySceneTests : FrontendTest
         }
     }
 
+    /// <summary>Reached from the splash, the level shows the services' banner along the top; it covers no control.</summary>
+    [Theory]
+    [InlineData("PauseButton")]
+    [InlineData("ObjectivesButton")]
+    public void With_the_small_banner_up_the_top_row_still_takes_clicks(string button)
+    {
+        SceneManager.LoadScene(SceneCatalog.Splash);
+        Seconds(5f);
+        Click("AdClose");
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 2);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+        ReadyToPlay();
+        Assert.True(Shown("AdBanner"), "no banner on the level");
+
+        Click(button);
+        Assert.True(On(Session.pause_dailoug) || On(Session.objectiveList_Object));
+    }
+
     [Fact]
     public void The_menus_loading_screen_rotates_its_hints()
     {

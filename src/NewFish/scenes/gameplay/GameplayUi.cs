@@ -17,6 +17,12 @@ public static class GameplayUi
     public const string MainObjectiveLabelName = "MainObjectiveText";
     public const int SortingOrder = 10;
 
+    /// <summary>
+    /// The strip along the top kept for the small banner the session asks for (a full-width banner is 58 units
+    /// tall): the top row of controls and the minimap sit below it, so the banner covers none of them.
+    /// </summary>
+    public const float TopStrip = 60f;
+
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Danger = new(0.86f, 0.22f, 0.18f);
     private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
@@ -55,7 +61,7 @@ public static class GameplayUi
     private static GameObject MoveGroup(GameObject canvas)
     {
         var group = MenuUi.Group(canvas, "GameplayButtons3");
-        var status = MenuUi.Box(group, "PlayerStatus", MenuUi.TopLeft, new Vector2(365, 48), new Vector2(250, 56), MenuUi.Ink.WithAlpha(0.6f), 0.3f);
+        var status = MenuUi.Box(group, "PlayerStatus", MenuUi.TopLeft, new Vector2(365, TopStrip + 48), new Vector2(250, 56), MenuUi.Ink.WithAlpha(0.6f), 0.3f);
         var view = status.AddComponent<PlayerStatusView>();
         view.HealthFill = Bar(status, "HealthBar", 14, MenuUi.Ok);
         view.StaminaFill = Bar(status, "StaminaBar", 36, MenuUi.Accent);
@@ -89,14 +95,14 @@ public static class GameplayUi
     private static GameObject MenuGroup(GameObject canvas, Gameplay_Script_Handler session)
     {
         var group = MenuUi.Group(canvas, "GameplayButtons1");
-        MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30);
-        MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, 48), new Vector2(130, 64), MenuUi.Steel, () =>
+        MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, TopStrip + 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30);
+        MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, TopStrip + 48), new Vector2(130, 64), MenuUi.Steel, () =>
         {
             var list = session.objectiveList_Object;
             session.listObjective_Shower(!(list.Exists() && list!.ActiveSelf));
         }, 22);
         // Under the health bars, so it keeps clear of them and of the minimap on narrow (4:3) screens too.
-        var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
+        var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, TopStrip + 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
         var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(240, 38), 24, MenuUi.Text);
         var view = group.AddComponent<EnemiesLeftView>();
         view.Text = left;
@@ -108,7 +114,7 @@ public static class GameplayUi
     private static GameObject Minimap(GameObject canvas)
     {
         var map = MenuUi.Child(canvas, "MiniMap");
-        map.AddComponent<RectTransform>().Place(MenuUi.TopRight, new Vector2(-115, 115), new Vector2(190, 190));
+        map.AddComponent<RectTransform>().Place(MenuUi.TopRight, new Vector2(-115, TopStrip + 115), new Vector2(190, 190));
         map.AddComponent<MinimapView>();
         MenuUi.Label(map, "MiniMapCaption", "MAP", MenuUi.Bottom, new Vector2(0, 22), new Vector2(120, 24), 18, MenuUi.Dim);
         return map;
@@ -117,7 +123,7 @@ public static class GameplayUi
     /// <summary>The objective list panel: the level's main objective and the current one.</summary>
     private static GameObject ObjectiveList(GameObject canvas, Gameplay_Script_Handler session)
     {
-        var panel = MenuUi.Box(canvas, "ObjectiveListPanel", MenuUi.TopLeft, new Vector2(270, 245), new Vector2(500, 190), MenuUi.Panel, 0.08f);
+        var panel = MenuUi.Box(canvas, "ObjectiveListPanel", MenuUi.TopLeft, new Vector2(270, TopStrip + 245), new Vector2(500, 190), MenuUi.Panel, 0.08f);
         panel.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(panel, "ObjectiveListTitle", "Objectives", MenuUi.TopLeft, new Vector2(150, 30), new Vector2(260, 40), 30, MenuUi.Accent, TextAlign.Left);
         var main = MenuUi.Label(panel, "ObjectiveListMain", string.Empty, MenuUi.TopLeft, new Vector2(250, 82), new Vector2(460, 50), 24, MenuUi.Text, TextAlign.Left);
