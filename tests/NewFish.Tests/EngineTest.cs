@@ -23,6 +23,17 @@ public abstract class EngineTest : IDisposable
         }
     }
 
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of frames.</summary>
+    protected static void Until(Func<bool> condition, float seconds = 5f)
+    {
+        for (var i = 0; i < (int)(seconds * 60) && !condition(); i++)
+        {
+            Frames(1);
+        }
+
+        Assert.True(condition(), "condition not reached in time");
+    }
+
     protected static void Seconds(float s) => Frames((int)MathF.Ceiling(s / Time.FixedStep));
 
     /// <summary>Host settings (--set) for this test, in place of any set before; the other host options stay.</summary>

@@ -49,6 +49,7 @@ internal static class EngineModules
         Add(new EngineModule("ad network", AdNetwork.Reset));
         Add(new EngineModule("consent", ConsentInformation.ResetState));
         Add(new EngineModule("remote config", RemoteConfigClient.ResetDefault));
+        Add(new EngineModule("picture downloads", Clients.Web.PictureRequest.CancelAll));
     }
 
     /// <summary>Every step of one frame, stage by stage; replaced (never changed) when a module comes or goes.</summary>

@@ -23,6 +23,8 @@ public static class SplashServicesContent
         var facade = facadeObject.AddComponent<CSUtility>();
         Configure(facade);
         GameObject.DontDestroyOnLoad(facadeObject);
+        CrossPromoPanelContent.Build(facadeObject, facade);
+        RateUsDialogContent.Build(facadeObject, facade);
 
         var reviewObject = new GameObject(ReviewObjectName);
         reviewObject.AddComponent<CSGooglePlayReviewManager>().EnableInAppReview = true;

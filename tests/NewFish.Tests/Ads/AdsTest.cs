@@ -200,17 +200,6 @@ public abstract class AdsTest : EngineTest
         return n;
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of frames.</summary>
-    protected static void Until(Func<bool> condition, float seconds = 5f)
-    {
-        for (var i = 0; i < (int)(seconds * 60) && !condition(); i++)
-        {
-            Frames(1);
-        }
-
-        Assert.True(condition(), "condition not reached in time");
-    }
-
     /// <summary>Clicks a control of the ad overlay (or any named button) the way a pointer would.</summary>
     protected static void Click(string name) => Assert.True(UiSystem.ClickNamed(name), $"could not click {name}");
 }

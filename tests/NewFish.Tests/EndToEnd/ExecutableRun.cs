@@ -142,6 +142,31 @@ public static class ExecutableRun
         }
     }
 
+    /// <summary>
+    /// A stand-in browser for --set browser=: a shell script that writes the number of arguments it was given
+    /// and then each argument, one a line, to <paramref name="seenFile"/>.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static string StandInBrowser(string dir, out string seenFile)
+    {
+        var browser = Path.Combine(dir, "browser");
+        seenFile = Path.Combine(dir, "browser-args");
+        File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"{seenFile}\"\n");
+        File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return browser;
+    }
+
+    /// <summary>What the stand-in browser was given (its count first), waiting up to 5 s for it to run; empty when it never ran.</summary>
+    public static string[] BrowserArguments(string seenFile)
+    {
+        for (var i = 0; i < 100 && !File.Exists(seenFile); i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        return File.Exists(seenFile) ? File.ReadAllLines(seenFile) : [];
+    }
+
     public static string WriteScript(string dataDir, string script)
     {
         Directory.CreateDirectory(dataDir);

@@ -103,11 +103,7 @@ public sealed class WindowedRunTests : IDisposable
             return;
         }
 
-        // A stand-in browser that writes down the arguments it was given, one a line after their count.
-        var browser = Path.Combine(dir, "browser");
-        var seen = Path.Combine(dir, "browser-args");
-        File.WriteAllText(browser, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"{seen}\"\n");
-        File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var browser = ExecutableRun.StandInBrowser(dir, out var seen);
         var high = Path.Combine(dir, "high.png");
         var low = Path.Combine(dir, "low.png");
         var run = ExecutableRun.Windowed(
@@ -118,12 +114,7 @@ public sealed class WindowedRunTests : IDisposable
             "--set", "privacy.address=https://example.com/privacy?a=1&b=two words;$(id)");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        for (var i = 0; i < 100 && !File.Exists(seen); i++)
-        {
-            Thread.Sleep(50);
-        }
-
-        Assert.Equal(["1", "https://example.com/privacy?a=1&b=two%20words;$(id)"], File.Exists(seen) ? File.ReadAllLines(seen) : []);
+        Assert.Equal(["1", "https://example.com/privacy?a=1&b=two%20words;$(id)"], ExecutableRun.BrowserArguments(seen));
 
         // The log names each preset as it was pressed.
         var presets = run.Log.Split('\n').Where(l => l.Contains("Quality set to", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("Quality", StringComparison.Ordinal))..].Trim());

@@ -224,7 +224,8 @@ public partial class CSUtility : Component
         AdNetwork.Initialize(OnAdsSdkInitialized);
         if (EnableCrossPromo)
         {
-            StartCrossPromo();
+            fetchCPData();
+            HookCrossPromoPanel();
         }
 
         var review = CSGooglePlayReviewManager.Instance;
@@ -242,9 +243,6 @@ public partial class CSUtility : Component
             CSFirebase.Instance.addCustomRemoteValuesToDefaults(customRemoteValuesFuntion);
         }
     }
-
-    /// <summary>Where the cross-promotion starts (fetch its record, hook its panel); without that part it does nothing.</summary>
-    partial void StartCrossPromo();
 
     private void UseTestIdentifiers()
     {
