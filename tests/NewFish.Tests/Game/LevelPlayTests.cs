@@ -43,8 +43,10 @@ public sealed class LevelPlayTests : FrontendTest
         Assert.Equal(3, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
     }
 
+    /// <summary>Opens the level from a stored selection; the draws of the level (weapons, friends) come from a seed per case, so a run repeats.</summary>
     private static void Open(int level, int gang)
     {
+        Rand.Seed(7919 * ((level * 4) + gang + 1));
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         Prefs.SetInt(ProgressKeys.GangSelected, gang);
         Prefs.SetInt(ProgressKeys.UnlockLevel, level);

@@ -114,16 +114,19 @@ public sealed class OutcomeTests : GameTest
     }
 
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(2, 0)]
-    [InlineData(1, 1)]
-    public void Every_completion_stores_the_sessions_gang(int faction, int saved)
+    [InlineData(0, 3, 0)]
+    [InlineData(2, 0, 2)]
+    [InlineData(1, 1, 1)]
+    [InlineData(4, 2, 0)]
+    [InlineData(-1, 3, 0)]
+    public void Every_completion_stores_the_sessions_gang_or_none(int faction, int saved, int stored)
     {
         Prefs.SetInt(ProgressKeys.GangSelected, saved);
         Prefs.SetInt(ProgressKeys.UnlockLevel, 9);
         Play(4, s => s.Session.tempFaction = faction);
         Session.level_complete_dailoug();
-        Assert.Equal(faction, Prefs.GetInt(ProgressKeys.GangSelected, -1));
+        Assert.Equal(stored, Prefs.GetInt(ProgressKeys.GangSelected, -1));
+        Assert.Equal(faction == stored ? 0 : 1, Count("is none of the three; no gang is stored"));
     }
 
     [Fact]

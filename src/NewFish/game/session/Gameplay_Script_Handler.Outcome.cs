@@ -104,7 +104,7 @@ public sealed partial class Gameplay_Script_Handler
         level_complete_or_fail_event = true;
         DestroyPlayer();
         SetActive(miniMap, false);
-        Prefs.SetInt(ProgressKeys.GangSelected, tempFaction);
+        Prefs.SetInt(ProgressKeys.GangSelected, GangToStore());
         CSUtility.Instance?.logSimpleEvent("LevelCompleted_" + tempLevelNo);
 
         var selected = StoredLevel();
@@ -202,6 +202,21 @@ public sealed partial class Gameplay_Script_Handler
     {
         var stored = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
         return IsLevelNumber(stored) ? stored : selectedLevel_Prefs;
+    }
+
+    /// <summary>
+    /// The gang the completion stores: <see cref="tempFaction"/>, or 0 (no gang) when it names none of the three,
+    /// so the store never holds a gang number that no reader knows.
+    /// </summary>
+    private int GangToStore()
+    {
+        if (tempFaction is >= 0 and <= 3)
+        {
+            return tempFaction;
+        }
+
+        Log.Warning($"Gameplay_Script_Handler: the session's gang {tempFaction.ToString(System.Globalization.CultureInfo.InvariantCulture)} is none of the three; no gang is stored");
+        return 0;
     }
 
     /// <summary>Restart and home alike: big banner off, click, normal time, the player gone.</summary>

@@ -22,9 +22,9 @@ public static partial class Level10
         var characters = LevelBuild.Characters(level);
         LevelBuild.Bystander(characters, "Union_Leader", "Inmate", GymRing + new Vector3(0f, 0.5f, 0f), 180f, LevelBuild.InmateOrange * 0.85f);
 
-        var warden = LevelBuild.Fighter(level, "Warden", "Warden", WardenDesk + new Vector3(0f, 0f, 1.6f), 180f, new FighterStats(120f, 5f, 9f, 3f, 2.2f, Armed: true, Boss: true));
+        var warden = LevelBuild.Fighter(level, "Warden", "Warden", WardenDesk + new Vector3(0f, 0f, 1.6f), 180f, new FighterStats(180f, 3.5f, 9f, 3f, 2.2f, Armed: true, Boss: true));
         warden.MaxDetectDistance = 9f;
-        LevelBuild.Fighter(level, "Guards_Boss", "Guards_Boss", AdminHallway + new Vector3(4f, 0f, 0f), 270f, new FighterStats(130f, 5f, 8f, 3.1f, 2.4f, Armed: true, Boss: true));
+        LevelBuild.Fighter(level, "Guards_Boss", "Guards_Boss", AdminHallway + new Vector3(4f, 0f, 0f), 270f, new FighterStats(195f, 3.5f, 8f, 3.1f, 2.4f, Armed: true, Boss: true));
         var guards = LevelBuild.Squad(level, "Guards");
         LevelBuild.Fighter(level, "Guard 1", "Guards", AdminEntrance + new Vector3(3f, 0f, 1f), 270f, LevelBuild.GuardFighter(10), guards);
         LevelBuild.Fighter(level, "Guard 2", "Guards", AdminEntrance + new Vector3(3f, 0f, -1f), 270f, LevelBuild.GuardFighter(10), guards);

@@ -15,7 +15,7 @@ public static partial class Level11
         level.totalEnemies = DeclaredEnemies;
         // Stamina is short here (every blow must wait for breath), so the guards are spread along the gate and
         // the Nazi crew comes in pairs: one or two fights at a time.
-        var guardStats = new FighterStats(34f, 3f, 6f, 3f, 2.8f, Armed: true);
+        var guardStats = new FighterStats(50f, 2.1f, 6f, 3f, 2.8f, Armed: true);
         var guards = LevelBuild.Squad(level, "Guards");
         for (var i = 0; i < DeclaredEnemies; i++)
         {
@@ -25,7 +25,7 @@ public static partial class Level11
         }
 
         var crew = LevelBuild.Squad(level, "Group_Nazi");
-        var nazi = new FighterStats(28f, 3f, 6f, 3f, 2.8f);
+        var nazi = new FighterStats(42f, 2.1f, 6f, 3f, 2.8f);
         LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(-10f, 0f, 6f), 1f, 90f, nazi);
         LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(12f, 0f, 2f), 1f, 270f, nazi, 3);
         LevelBuild.Marker(level, "WeaponPickup 1", GateCourtyard + new Vector3(6f, 0f, 6f));

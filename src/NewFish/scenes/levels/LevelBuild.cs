@@ -30,10 +30,10 @@ public static class LevelBuild
     public static readonly Color BystanderIcon = new(0.8f, 0.8f, 0.78f);
 
     /// <summary>A gang member of level <paramref name="level"/>: a little tougher and harder-hitting each level.</summary>
-    public static FighterStats GangMember(int level) => new(30f + (level * 2f), 2f + (level * 0.2f), 6.5f, 3.2f, 2.4f);
+    public static FighterStats GangMember(int level) => new(45f + (level * 3f), 1.4f + (level * 0.15f), 6.5f, 3.2f, 2.4f);
 
     /// <summary>A guard who fights: armed with a baton, tougher than the gangs.</summary>
-    public static FighterStats GuardFighter(int level) => new(40f + (level * 2f), 3f + (level * 0.2f), 7f, 3.1f, 2.4f, Armed: true);
+    public static FighterStats GuardFighter(int level) => new(60f + (level * 3f), 2.1f + (level * 0.15f), 7f, 3.1f, 2.4f, Armed: true);
 
     /// <summary>A watchful guard of the sneaking levels: sharp eyes, a heavy baton.</summary>
     public static FighterStats Watchman(int level) => new(70f + (level * 3f), 8f, 11f, 3.6f, 1.8f, Armed: true);
