@@ -5,9 +5,14 @@ namespace NewFish.Tests.Game;
 /// <summary>The completion and fail volumes on the session's own fixture scene.</summary>
 public sealed class CompletionVolumeTests : GameTest
 {
-    private readonly List<int> events = [];
+    private static List<int> events = [];
 
-    public CompletionVolumeTests() => LiveSession.ObjectiveEventSent += events.Add;
+    private static ObjectiveEvents Recording()
+    {
+        var recorder = new ObjectiveEvents();
+        events = recorder.Sent;
+        return recorder;
+    }
 
     private static Vector3 SpawnOf(int level) => Scene.Slots[level]!.Transform.Position;
 
@@ -40,6 +45,7 @@ public sealed class CompletionVolumeTests : GameTest
     [InlineData(6, new int[0])]
     public void Reaching_the_completion_volume_completes_two_seconds_later_with_the_level_events(int level, int[] expected)
     {
+        using var recorder = Recording();
         Play(level, s => Volume<LevelComplete_Handler>(s, level, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f)));
         Frames(2);
         events.Clear();
@@ -56,6 +62,7 @@ public sealed class CompletionVolumeTests : GameTest
     public void With_an_end_cut_scene_the_cut_scene_plays_then_the_level_completes_without_the_two_second_wait()
     {
         GameObject cut = null!;
+        using var recorder = Recording();
         Play(8, s =>
         {
             Volume<LevelComplete_Handler>(s, 8, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f));

@@ -120,29 +120,22 @@ public sealed class LevelContentTests : GameTest
     [InlineData(7, "Openable Door (3)")]
     public void The_reporting_door_of_its_level_opens_for_the_player_and_reports(int level, string door)
     {
-        var events = new List<int>();
-        LiveSession.ObjectiveEventSent += events.Add;
-        try
-        {
-            PlayReal(level);
-            Frames(2);
-            var marker = LevelScripting.Find(Scene.Slots[level]!, door)!;
+        using var recorder = new ObjectiveEvents();
+        var events = recorder.Sent;
+        PlayReal(level);
+        Frames(2);
+        var marker = LevelScripting.Find(Scene.Slots[level]!, door)!;
 
-            // Any character reports (level 4's guards stand by the jailor's door); the player's entry is one more.
-            var before = events.Count;
-            Assert.All(events, e => Assert.Equal(1, e));
+        // Any character reports (level 4's guards stand by the jailor's door); the player's entry is one more.
+        var before = events.Count;
+        Assert.All(events, e => Assert.Equal(1, e));
 
-            // A metre before the doorway, inside the door's volume and clear of the wall.
-            Scene.Player.Transform.Position = marker.Transform.Position - marker.Transform.Forward;
-            Frames(2);
-            Assert.True(marker.GetComponent<Animator>()!.GetBool(Door_DetectorHandler.OpenParameter));
-            Assert.Equal(before + 1, events.Count);
-            Assert.Equal(1, events[^1]);
-        }
-        finally
-        {
-            LiveSession.ObjectiveEventSent -= events.Add;
-        }
+        // A metre before the doorway, inside the door's volume and clear of the wall.
+        Scene.Player.Transform.Position = marker.Transform.Position - marker.Transform.Forward;
+        Frames(2);
+        Assert.True(marker.GetComponent<Animator>()!.GetBool(Door_DetectorHandler.OpenParameter));
+        Assert.Equal(before + 1, events.Count);
+        Assert.Equal(1, events[^1]);
     }
 
     [Theory]

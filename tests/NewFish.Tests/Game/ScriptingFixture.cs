@@ -14,10 +14,11 @@ internal sealed class ScriptingFixture : IDisposable
     public static readonly string?[] LockOnTags =
         ["Enemy_Asian", "Guards", "Enemy_Nazi", "Enemy_Blacks", "Boss_Asians", "Boss_Nazi", "Boss_Blacks"];
 
+    private readonly ObjectiveEvents recorder = new();
+
     private ScriptingFixture(int level)
     {
         Level = level;
-        LiveSession.ObjectiveEventSent += Record;
     }
 
     public int Level { get; }
@@ -33,7 +34,7 @@ internal sealed class ScriptingFixture : IDisposable
     public LockOnControl LockOn { get; private set; } = null!;
 
     /// <summary>Objective events sent so far: the number, or -1 for the call without one.</summary>
-    public List<int> Events { get; } = [];
+    public List<int> Events => recorder.Sent;
 
     public MeleeManager PlayerMelee => Player.GetComponent<MeleeManager>()!;
 
@@ -133,7 +134,5 @@ internal sealed class ScriptingFixture : IDisposable
 
     public bool Outcome => Session.level_complete_or_fail_event;
 
-    public void Dispose() => LiveSession.ObjectiveEventSent -= Record;
-
-    private void Record(int number) => Events.Add(number);
+    public void Dispose() => recorder.Dispose();
 }
