@@ -31,7 +31,7 @@ public enum Key
     GamepadX,
     GamepadY,
     GamepadStart,
+    F3,
     GamepadLeftShoulder,
     GamepadRightShoulder,
-    F3,
 }
