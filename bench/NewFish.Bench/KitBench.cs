@@ -12,7 +12,7 @@ namespace NewFish.Bench;
 [MemoryDiagnoser]
 public class KitBench
 {
-    [Params(200)]
+    [Params(10, 50, 200, 500)]
     public int Characters { get; set; }
 
     [GlobalSetup]

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Raylib_cs;
+using NewFish.Desktop.Diagnostics;
 using NewFish.Desktop.Audio;
 using NewFish.Desktop.Input;
 using NewFish.Desktop.Rendering;
@@ -6,6 +8,7 @@ using NewFish.Desktop.UI;
 using NewFish.Platform.Audio;
 using NewFish.Platform.Device;
 using NewFish.Platform.Host;
+using NewFish.Platform.Prefs;
 using NewFish.Platform.Rendering;
 
 namespace NewFish.Desktop;
@@ -32,11 +35,21 @@ internal sealed class WindowHost : IDisposable
     private bool focused = true;
     private int appliedVsync = -1;
     private int startAntiAliasing;
+    private bool uncappedRate;
+    private readonly FrameStats stats = new();
+    private readonly FrameReadout readout = new();
+    private FrameStatsFile? statsFile;
+    private int readoutKeyFrame = -1;
+    private long lastFrameStart;
+    private long engineTicks;
+    private long drawTicks;
+    private long presentTicks;
 
     public WindowHost(HostOptions options)
     {
         this.options = options;
         host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
+        host.BeforeFrame = CheckReadoutKey;
         onSceneLoaded = _ => SceneChanged();
     }
 
@@ -50,33 +63,94 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Opens the window and the audio device and starts the game.</summary>
     public void Open(Action registerContent, bool uncapped = false)
     {
+        uncappedRate = uncapped;
         if (DisplayProbe.WhyNoDisplay() is { } why)
         {
             throw new InvalidOperationException(why);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (QualitySettings.VSyncCount > 0 && !uncapped)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
 
-        if (QualitySettings.AntiAliasing > 0 && !uncapped)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
+        // The engine's reset (inside Boot) puts the silent backend and the default screen back: ours go
+        // in straight after, before the first scene is built.
+        windowModule = new EngineModule("window", ApplyWindowState);
+        GameLoop.Register(windowModule);
+        SceneManager.SceneLoaded += onSceneLoaded;
         try
         {
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
+            host.Boot(() =>
+            {
+                // Inside the boot, so the log lines of the fall-backs reach the log file and the antialiasing
+                // choice can read and keep its preference.
+                OpenWindow(uncapped);
+                audio = RaylibAudioBackend.Open();
+                ApplyWindowState();
+                fonts = FontSet.Load(HostContext.Setting("font", FontSet.DefaultPath));
+                textures = new TextureCache();
+                scene = new SceneRenderer(textures, options.Settings.TryGetValue("shader-dir", out var dir) ? dir : null);
+                ui = new UiRenderer(fonts, textures);
+                registerContent();
+            });
         }
         finally
         {
             DisplayProbe.Release();
         }
 
+        appliedVsync = uncapped ? 0 : QualitySettings.VSyncCount;
+        startAntiAliasing = QualitySettings.AntiAliasing;
+        if (options.Settings.TryGetValue("frame-stats", out var statsPath))
+        {
+            statsFile = FrameStatsFile.Open(statsPath);
+        }
+
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; {(Scene.Lit ? "lit" : "unlit")} drawing, {(audio is null ? "no sound" : "sound on")}");
+    }
+
+    /// <summary>
+    /// Opens the window with the multisampling chosen for it. When neither a setting nor a kept choice
+    /// decides, the window opens without it, reads the renderer, and opens again with 4x for a graphics card.
+    /// </summary>
+    private void OpenWindow(bool uncapped)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.VSyncCount > 0 && !uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        var setting = options.Settings.TryGetValue(Antialiasing.Key, out var value) ? value : null;
+        int? kept = Prefs.HasKey(Antialiasing.Key) ? Prefs.GetInt(Antialiasing.Key) : null;
+        string? warning = null;
+        var choice = uncapped ? new Antialiasing.Choice(0, "uncapped window") : Antialiasing.FromSettingOrPreference(setting, kept, out warning);
+        if (!uncapped && warning is not null)
+        {
+            Log.Warning(warning);
+        }
+
+        InitWindow(choice is { Samples: > 0 } ? flags | ConfigFlags.Msaa4xHint : flags);
+        if (choice is null)
+        {
+            choice = Antialiasing.ForRenderer(GlInfo.Renderer());
+            if (choice.Value.Samples > 0)
+            {
+                Raylib.CloseWindow();
+                windowOpen = false;
+                InitWindow(flags | ConfigFlags.Msaa4xHint);
+            }
+        }
+        else if (!uncapped && setting is not null && warning is null)
+        {
+            Prefs.SetInt(Antialiasing.Key, choice.Value.Samples);
+        }
+
+        Log.Info(choice.Value.LogLine);
+    }
+
+    private void InitWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
@@ -85,27 +159,7 @@ internal sealed class WindowHost : IDisposable
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(uncapped ? 0 : 240);
-
-        // The engine's reset (inside Boot) puts the silent backend and the default screen back: ours go
-        // in straight after, before the first scene is built.
-        windowModule = new EngineModule("window", ApplyWindowState);
-        GameLoop.Register(windowModule);
-        SceneManager.SceneLoaded += onSceneLoaded;
-        host.Boot(() =>
-        {
-            // Inside the boot, so the log lines of the fall-backs reach the log file.
-            audio = RaylibAudioBackend.Open();
-            ApplyWindowState();
-            fonts = FontSet.Load(HostContext.Setting("font", FontSet.DefaultPath));
-            textures = new TextureCache();
-            scene = new SceneRenderer(textures, options.Settings.TryGetValue("shader-dir", out var dir) ? dir : null);
-            ui = new UiRenderer(fonts, textures);
-            registerContent();
-        });
-        appliedVsync = uncapped ? 0 : QualitySettings.VSyncCount;
-        startAntiAliasing = QualitySettings.AntiAliasing;
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; {(Scene.Lit ? "lit" : "unlit")} drawing, {(audio is null ? "no sound" : "sound on")}");
+        Raylib.SetTargetFPS(uncappedRate ? 0 : 240);
     }
 
     /// <summary>Runs until the window closes, the game or its script quits, or --quit-after passes.</summary>
@@ -118,6 +172,8 @@ internal sealed class WindowHost : IDisposable
             {
                 Frame(Raylib.GetFrameTime());
             }
+
+            CountFrame();
 
             if (ending && options.Screenshot is { } finalShot)
             {
@@ -166,16 +222,22 @@ internal sealed class WindowHost : IDisposable
 
         if (QualitySettings.AntiAliasing != startAntiAliasing)
         {
-            // The window's multisampling is fixed when it opens.
-            Log.Info($"Antialiasing {QualitySettings.AntiAliasing}x applies from the next start");
+            // The window's multisampling is fixed when it opens: the player's choice is kept for the next start.
             startAntiAliasing = QualitySettings.AntiAliasing;
+            var samples = startAntiAliasing > 0 ? Antialiasing.Samples : 0;
+            Prefs.SetInt(Antialiasing.Key, samples);
+            Log.Info(samples > 0 ? $"Antialiasing {samples}x from the next start" : "Antialiasing off from the next start");
         }
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var engineStart = Stopwatch.GetTimestamp();
         if (host.Advance(realDelta) > 0)
         {
             input.Consumed();
+            CheckReadoutKey();
         }
+
+        engineTicks = Stopwatch.GetTimestamp() - engineStart;
     }
 
     /// <summary>Draws the current state: sky and 3D view, then the UI.</summary>
@@ -183,17 +245,73 @@ internal sealed class WindowHost : IDisposable
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        var drawStart = Stopwatch.GetTimestamp();
         textures!.BeginFrame();
         Raylib.BeginDrawing();
         scene!.Draw(w, h);
         ui!.Draw(w, h);
+        if (readout.Visible)
+        {
+            DrawReadout();
+        }
+
+        var presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        drawTicks = presentStart - drawStart;
+        presentTicks = end - presentStart;
         FramesDrawn++;
+    }
+
+    /// <summary>
+    /// F3 toggles the readout. Checked after every fixed frame (a slow display frame runs several, and a
+    /// script's tap lasts one), once per frame however often it is asked.
+    /// </summary>
+    private void CheckReadoutKey()
+    {
+        if (Time.FrameCount == readoutKeyFrame)
+        {
+            return;
+        }
+
+        readoutKeyFrame = Time.FrameCount;
+        if (Platform.Engine.Input.GetKeyDown(Key.F3))
+        {
+            readout.Toggle();
+        }
+    }
+
+    /// <summary>Times the display frame that just ended (from the start of the one before) into the figures.</summary>
+    private void CountFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (lastFrameStart != 0 && stats.Add(Seconds(now - lastFrameStart), Seconds(engineTicks), Seconds(drawTicks), Seconds(presentTicks)))
+        {
+            readout.Show(stats.Last);
+            statsFile?.Write(stats.Last);
+        }
+
+        lastFrameStart = now;
+    }
+
+    private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
+
+    /// <summary>Two lines in the top left corner, clear of the centred status lines of the scenes.</summary>
+    private unsafe void DrawReadout()
+    {
+        const int size = 16;
+        fixed (byte* text = readout.Text)
+        {
+            var width = Raylib.MeasureText((sbyte*)text, size);
+            Raylib.DrawRectangle(4, 4, width + 12, (size * 2) + 14, new Raylib_cs.Color(0, 0, 0, 170));
+            Raylib.DrawText((sbyte*)text, 10, 9, size, Raylib_cs.Color.RayWhite);
+        }
     }
 
     public void Dispose()
     {
         host.Dispose();
+        statsFile?.Dispose();
         if (windowModule is not null)
         {
             GameLoop.Unregister(windowModule);
@@ -232,7 +350,10 @@ internal sealed class WindowHost : IDisposable
             AudioSystem.Backend = audio;
         }
 
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (windowOpen)
+        {
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
 
         // In a window, links go to the browser (headless runs and tests only log them).
         Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting("browser", string.Empty));

@@ -19,7 +19,7 @@ internal sealed class InputMapper : IDisposable
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.C, Key.C), (KeyboardKey.J, Key.J), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F),
         (KeyboardKey.Q, Key.Q), (KeyboardKey.R, Key.R), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
     ];
 
     private static readonly (GamepadButton Ray, Key Key)[] PadMap =

@@ -21,6 +21,8 @@ internal sealed class MeshBuffer
 
     public ReadOnlySpan<float> Normals => normals.AsSpan(0, VertexCount * 3);
 
+    public ReadOnlySpan<float> Uvs => uvs.AsSpan(0, VertexCount * 2);
+
     public void Clear() => VertexCount = 0;
 
     /// <summary>Appends the geometry moved by a world matrix of our space, each vertex coloured.</summary>

@@ -99,8 +99,16 @@ internal sealed class MeshGeometry
                 var b = Point(r + 1, s, upper, out var nb, out var ub);
                 var c = Point(r + 1, s + 1, upper, out var nc, out var uc);
                 var d = Point(r, s + 1, upper, out var nd, out var ud);
-                g.Triangle(a, b, c, na, nb, nc, ua, ub, uc);
-                g.Triangle(a, c, d, na, nc, nd, ua, uc, ud);
+                // At the poles one triangle of the quad has no area: it is left out, software OpenGL pays for it all the same.
+                if (r < rings - 1)
+                {
+                    g.Triangle(a, b, c, na, nb, nc, ua, ub, uc);
+                }
+
+                if (r > 0)
+                {
+                    g.Triangle(a, c, d, na, nc, nd, ua, uc, ud);
+                }
                 if (middle > 0 && r == (rings / 2) - 1)
                 {
                     // The straight band between the two halves, from the equator of the upper half down.

@@ -5,8 +5,9 @@ using EngineCamera = NewFish.Platform.Rendering.Camera;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the merged static geometry, then every
-/// moving mesh one by one, lit by the sun, the ambient colour and a few point lights.
+/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the merged static geometry, the moving
+/// opaque meshes merged anew each frame (<see cref="DynamicBatch"/>), then the transparent ones one by one;
+/// lit by the sun, the ambient colour and a few point lights.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
+    private readonly DynamicBatch moving;
     private readonly LitShader? basic;
     private readonly LitShader? extras;
     private LitShader? lit;
@@ -45,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch = new StaticBatch(unitGeometry);
+        moving = new DynamicBatch(MeshGeometry.Primitive);
         basic = LitShader.Load(shaderDir, extras: false);
         extras = basic is null ? null : LitShader.Load(shaderDir, extras: true) ?? basic;
         material = Raylib.LoadMaterialDefault();
@@ -133,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var eye = cam.Transform.Position;
-        DrawEach(dynamic, eye, view);
+        DrawMerged(dynamic, eye, view);
         DrawEach(transparent, eye, view);
         Raylib.EndMode3D();
     }
@@ -142,6 +145,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         ReleaseScaled();
         batch.Dispose();
+        moving.Dispose();
         foreach (var m in unitMeshes)
         {
             Raylib.UnloadMesh(m);
@@ -162,25 +166,55 @@ internal sealed class SceneRenderer : IDisposable
         basic?.Dispose();
     }
 
+    /// <summary>Culls the meshes and picks their detail one by one, then draws them merged per texture and lighting mode.</summary>
+    private void DrawMerged(List<MeshRenderer> list, Vector3 eye, in ViewVolume view)
+    {
+        moving.Begin(eye);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var m = r.Material;
+            if (!Place(r.Transform, eye, view, out var world, out var coarse))
+            {
+                continue;
+            }
+
+            moving.Add(r.Kind, coarse, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
+        }
+
+        moving.Upload();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var part = moving[i];
+            UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
+            Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
+        }
+    }
+
     private void DrawEach(List<MeshRenderer> list, Vector3 eye, in ViewVolume view)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var m = r.Material;
-            var t = r.Transform;
-            var world = SpaceConversion.World(t);
-            var scale = t.LossyScale;
-            var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            if (!view.Sees(world.Translation, size))
+            if (!Place(r.Transform, eye, view, out var world, out var coarse))
             {
                 continue;
             }
 
-            var coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * coarseAt * coarseAt;
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
+    }
+
+    /// <summary>A moving mesh's world matrix and level of detail; false when it is out of view.</summary>
+    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out bool coarse)
+    {
+        world = SpaceConversion.World(t);
+        var scale = t.LossyScale;
+        var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * coarseAt * coarseAt;
+        return view.Sees(world.Translation, size);
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)

@@ -15,6 +15,9 @@ internal static class SpaceConversion
     public static Matrix4x4 World(Platform.Engine.Transform t) =>
         Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
 
+    /// <summary>An object's world matrix carried into raylib's space, for moving raylib-space points on the CPU.</summary>
+    public static Matrix4x4 ToRayWorld(in Matrix4x4 world) => Mirror * world * Mirror;
+
     /// <summary>The matrix raylib's DrawMesh takes for an object of our world.</summary>
     public static Matrix4x4 ToRayModel(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
 

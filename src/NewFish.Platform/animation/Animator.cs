@@ -3,9 +3,11 @@ namespace NewFish.Platform.Animation;
 /// <summary>An animation state machine: bool, integer, float and trigger parameters driving a replaceable controller.</summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> numbers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    // Room for a character's few parameters from the start: a crowd's first blows, falls and steps would
+    // otherwise each grow a table in the middle of play.
+    private readonly Dictionary<string, float> numbers = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> flags = new(4, StringComparer.Ordinal);
+    private readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
     private AnimationPose pose;
 
     public AnimatorController? Controller { get; set; }

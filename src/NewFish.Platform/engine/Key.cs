@@ -33,4 +33,5 @@ public enum Key
     GamepadStart,
     GamepadLeftShoulder,
     GamepadRightShoulder,
+    F3,
 }

@@ -14,8 +14,15 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        tickScript = () => script?.Tick(Time.FixedStep);
+        tickScript = () =>
+        {
+            BeforeFrame?.Invoke();
+            script?.Tick(Time.FixedStep);
+        };
     }
+
+    /// <summary>Runs before each fixed frame of <see cref="Advance"/>, ahead of the script (a window reading the last frame's keys).</summary>
+    public Action? BeforeFrame { get; set; }
 
     public HostOptions Options { get; }
 
@@ -102,7 +109,7 @@ public sealed class HeadlessHost : IDisposable
     /// seconds hold, each after the script's commands due then. The script's waits count the frames the game
     /// ran, so time a stall drops is dropped for the script too. Returns the frames run.
     /// </summary>
-    public int Advance(double realElapsed) => GameLoop.Advance(realElapsed, script is null ? null : tickScript);
+    public int Advance(double realElapsed) => GameLoop.Advance(realElapsed, script is null && BeforeFrame is null ? null : tickScript);
 
     /// <summary>Tells the script the host has drawn the frame (and taken its screenshots).</summary>
     public void FrameShown() => script?.FrameShown();

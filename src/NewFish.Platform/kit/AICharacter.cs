@@ -8,6 +8,9 @@ namespace NewFish.Platform.Kit;
 public sealed class AICharacter : KitCharacter
 {
     private const float LoseMargin = 2f;
+
+    // Shared by every character's look: looks run one after another on the main thread.
+    private static readonly List<KitCharacter> Nearby = new(256);
     private WaypointArea? waypointArea;
     private Transform? healthBar;
     private UI.Image? healthFill;
@@ -272,14 +275,29 @@ public sealed class AICharacter : KitCharacter
             }
         }
 
-        KitCharacter? best = null;
-        var bestDistance = float.MaxValue;
-        var push = Vector3.Zero;
-        var all = All;
-        for (var i = 0; i < all.Count; i++)
+        var (best, push) = Scan(position, forward, CurrentTarget is null);
+        separation = push;
+        if (CurrentTarget is null && best is not null)
         {
-            var other = all[i];
-            if (ReferenceEquals(other, this))
+            CurrentTarget = best;
+        }
+    }
+
+    /// <summary>
+    /// One look around from <paramref name="position"/>: the push away from bodies this one overlaps and,
+    /// when <paramref name="seek"/>, the nearest character the sensor notices (the first in
+    /// <see cref="KitCharacter.All"/> of those equally near). The push asks the crowd's grid for the bodies
+    /// near enough to touch; the sensor looks only at characters carrying one of its tags.
+    /// </summary>
+    internal (KitCharacter? Best, Vector3 Push) Scan(Vector3 position, Vector3 forward, bool seek)
+    {
+        var push = Vector3.Zero;
+        var near = Nearby;
+        CrowdGrid.Query(position, Radius + CrowdGrid.MaxRadius, near);
+        for (var i = 0; i < near.Count; i++)
+        {
+            var other = near[i];
+            if (ReferenceEquals(other, this) || other.IsDead)
             {
                 continue;
             }
@@ -287,25 +305,48 @@ public sealed class AICharacter : KitCharacter
             var to = Mathx.Flat(other.Transform.Position - position);
             var d2 = to.LengthSquared();
             var spacing = Radius + other.Radius;
-            if (!other.IsDead && d2 < spacing * spacing && d2 > 1e-8f)
+            if (d2 < spacing * spacing && d2 > 1e-8f)
             {
                 var d = MathF.Sqrt(d2);
                 push -= to / d * ((spacing - d) * 4f);
             }
+        }
 
-            if (CurrentTarget is null && d2 < bestDistance && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
-                && (d2 <= MinDetectDistance * MinDetectDistance || Sensor.HasLineOfSight(position, other)))
+        near.Clear();
+        if (!seek)
+        {
+            return (null, push);
+        }
+
+        KitCharacter? best = null;
+        var bestDistance = float.MaxValue;
+        var bestOrder = int.MaxValue;
+        var tags = Sensor.DetectionTags;
+        for (var t = 0; t < tags.Count; t++)
+        {
+            var tagged = CrowdGrid.Tagged(tags[t]);
+            for (var i = 0; i < tagged.Count; i++)
             {
-                best = other;
-                bestDistance = d2;
+                var other = tagged[i];
+                if (ReferenceEquals(other, this))
+                {
+                    continue;
+                }
+
+                var d2 = Mathx.Flat(other.Transform.Position - position).LengthSquared();
+                var order = CrowdGrid.OrderOf(other);
+                if ((d2 < bestDistance || (d2 == bestDistance && order < bestOrder))
+                    && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
+                    && (d2 <= MinDetectDistance * MinDetectDistance || Sensor.HasLineOfSight(position, other)))
+                {
+                    best = other;
+                    bestDistance = d2;
+                    bestOrder = order;
+                }
             }
         }
 
-        separation = push;
-        if (CurrentTarget is null && best is not null)
-        {
-            CurrentTarget = best;
-        }
+        return (best, push);
     }
 
     private void Patrol(float dt)

@@ -43,7 +43,10 @@ public sealed class AISensor : ICloneOnInstantiate
     /// <summary>Height of the eyes above the feet.</summary>
     public float EyeHeight { get; set; } = 1.6f;
 
-    /// <summary>True unless a wall or other solid that is not a character stands between the eyes and the target's chest.</summary>
+    /// <summary>
+    /// True unless a wall or other solid that is not a character stands between the eyes and the target's
+    /// chest. The ray looks through characters, so one standing in front of a wall does not hide the wall.
+    /// </summary>
     public bool HasLineOfSight(Vector3 feet, KitCharacter target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -51,12 +54,7 @@ public sealed class AISensor : ICloneOnInstantiate
         var chest = target.Transform.Position + new Vector3(0f, 1.2f, 0f);
         var ray = chest - eye;
         var distance = ray.Length();
-        if (distance < 1e-3f || !Physics.Raycast(eye, ray, out var hit, distance))
-        {
-            return true;
-        }
-
-        return hit.Collider.GetComponent<KitCharacter>() is not null;
+        return distance < 1e-3f || !Physics.RaycastPastCharacters(eye, ray, out _, distance);
     }
 
     public object CloneForInstance() => new AISensor

@@ -108,7 +108,7 @@ public sealed class FollowCamera : Component
         var distance = Distance;
 
         // A wall behind the player pulls the camera in front of it; characters do not.
-        if (Physics.Raycast(pivot, back, out var hit, distance + 0.3f) && hit.Collider.GetComponent<KitCharacter>() is null)
+        if (Physics.RaycastPastCharacters(pivot, back, out var hit, distance + 0.3f))
         {
             distance = MathF.Max(0.6f, hit.Distance - 0.3f);
         }

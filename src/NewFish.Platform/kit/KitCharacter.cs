@@ -23,6 +23,11 @@ public abstract class KitCharacter : Component
     /// <summary>Every enabled character, dead ones included, in the order they were enabled.</summary>
     public static IReadOnlyList<KitCharacter> All => Live;
 
+    internal static List<KitCharacter> LiveList => Live;
+
+    /// <summary>Place in <see cref="All"/> when the crowd's grid was last built.</summary>
+    internal int CrowdOrder { get; set; }
+
     /// <summary>
     /// Maximum health. Changing it keeps the character's share of health: a full-health guard set to 1 has
     /// 1 left (one blow fells it), set back to 100 it has 100 again. A dead character stays dead.
@@ -189,9 +194,17 @@ public abstract class KitCharacter : Component
         Controller = GetComponent<CharacterController>();
     }
 
-    protected override void OnEnable() => Live.Add(this);
+    protected override void OnEnable()
+    {
+        Live.Add(this);
+        CrowdGrid.Changed();
+    }
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        CrowdGrid.Changed();
+    }
 
     /// <summary>Applies the knock-back of the last blow over a few frames.</summary>
     protected void ApplyKnockback(float deltaTime)

@@ -7,6 +7,8 @@ namespace NewFish.Platform.Kit;
 /// </summary>
 public sealed class MeleeManager : Component
 {
+    private static readonly Stack<List<KitCharacter>> CandidateLists = new();
+
     private MeleeWeapon? rightWeapon;
     private float attackClock;
     private bool hitDone;
@@ -84,6 +86,22 @@ public sealed class MeleeManager : Component
     /// <summary>Lands a blow now: damages every listed character in front within reach. Returns how many were hurt.</summary>
     public int PerformHit()
     {
+        // A blow's handlers may enable, disable or strike characters: the candidates are copied out first,
+        // into a list of their own should a handler land another blow.
+        var candidates = CandidateLists.Count > 0 ? CandidateLists.Pop() : new List<KitCharacter>(16);
+        try
+        {
+            return PerformHit(candidates);
+        }
+        finally
+        {
+            candidates.Clear();
+            CandidateLists.Push(candidates);
+        }
+    }
+
+    private int PerformHit(List<KitCharacter> all)
+    {
         var origin = Transform.Position;
         var forward = Mathx.FlatDirection(Transform.Forward);
         var reach = CurrentRange + (Owner?.Radius ?? 0.4f);
@@ -91,11 +109,11 @@ public sealed class MeleeManager : Component
         var damage = CurrentDamage;
         var sender = Owner is null ? GameObject : Owner.GameObject;
         var hurt = 0;
-        var all = KitCharacter.All;
+        CrowdGrid.Query(origin, reach + CrowdGrid.MaxRadius, all);
         for (var i = 0; i < all.Count; i++)
         {
             var target = all[i];
-            if (ReferenceEquals(target, Owner) || target.IsDead || target.GameObject == GameObject)
+            if (ReferenceEquals(target, Owner) || target.IsDead || !target.IsActiveAndEnabled || target.GameObject == GameObject)
             {
                 continue;
             }
@@ -130,6 +148,12 @@ public sealed class MeleeManager : Component
     protected override void Awake()
     {
         Owner = GetComponent<KitCharacter>();
+
+        // The list for the first blow is made while the level is built, sized for the crowd, not in play.
+        if (CandidateLists.Count == 0)
+        {
+            CandidateLists.Push(new List<KitCharacter>(256));
+        }
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using NewFish.Platform.Host;
 using NewFish.Platform.Kit;
 using NewFish.Platform.Minimap;
 
@@ -13,6 +14,9 @@ public static class KitArenaScene
     public const string NaziTag = "Enemy_Nazi";
     public const string BlacksTag = "Enemy_Blacks";
     private const float HalfSize = 12f;
+
+    /// <summary>The setting for the number of fighters (<c>--set arena.characters=N</c>, 2 to 800; default 2).</summary>
+    public const string CharactersSetting = "arena.characters";
 
     public static void Build()
     {
@@ -40,6 +44,8 @@ public static class KitArenaScene
         blacksAi.ChaseSpeed = 3.9f;
         blacksAi.MaxHealth = 120f;
 
+        BuildCrowd(FighterCount() - 2);
+
         var cameraObject = CharacterBuilder.BuildFollowCamera("Main Camera", player.Transform, NaziTag, BlacksTag);
         player.GetComponent<PlayerController>()!.CameraTransform = cameraObject.Transform;
 
@@ -57,6 +63,71 @@ public static class KitArenaScene
         var rules = canvas.AddComponent<ArenaRules>();
         rules.Status = status;
         rules.Player = player.GetComponent<PlayerController>();
+    }
+
+    /// <summary>The fighters asked for with the setting: 2 unless it says otherwise.</summary>
+    private static int FighterCount()
+    {
+        var text = HostContext.Setting(CharactersSetting, "2");
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 800)
+        {
+            return n;
+        }
+
+        Log.Warning($"Setting {CharactersSetting}='{text}' is not a number from 2 to 800; using 2");
+        return 2;
+    }
+
+    /// <summary>
+    /// Fighters beyond the two named ones, guards and fighters in turn, each holding a post in rows across the
+    /// room; a room full of rows takes the next layer in the gaps of the first (the separation then spreads them).
+    /// </summary>
+    private static void BuildCrowd(int extra)
+    {
+        const float step = 1.3f;
+        var perRow = (int)(((HalfSize - 1.5f) * 2f / step) + 1);
+        var perLayer = perRow * perRow;
+        var placed = 0;
+        for (var slot = 0; placed < extra; slot++)
+        {
+            var layer = slot / perLayer;
+            var inLayer = slot % perLayer;
+            var at = new Vector3(-HalfSize + 1.5f + (inLayer % perRow * step), 0f, HalfSize - 1.5f - (inLayer / perRow * step));
+            at += (layer % 4) switch
+            {
+                0 => Vector3.Zero,
+                1 => new Vector3(step / 2f, 0f, -step / 2f),
+                2 => new Vector3(step / 2f, 0f, 0f),
+                _ => new Vector3(0f, 0f, -step / 2f),
+            };
+            if (Occupied(at))
+            {
+                continue;
+            }
+
+            var nazi = placed % 2 == 0;
+            CharacterBuilder.BuildAI($"{(nazi ? "Nazi Guard" : "Blacks Fighter")} {placed + 3}", nazi ? NaziTag : BlacksTag, at,
+                nazi ? new Color(0.35f, 0.38f, 0.3f) : new Color(0.55f, 0.1f, 0.12f), "Player");
+            placed++;
+        }
+    }
+
+    /// <summary>Spots a crowd member must not take: the player's start, the pillar, the crates, the pedestal and the two named fighters.</summary>
+    private static bool Occupied(Vector3 at)
+    {
+        ReadOnlySpan<(float X, float Z, float Clear)> kept =
+        [
+            (0f, -7f, 4f), (0f, 3f, 1.2f), (-4f, -3f, 1.3f), (5f, 4.5f, 1.5f), (3f, -4f, 1.2f), (-8f, 2f, 1.2f), (8f, 8f, 1.2f),
+        ];
+        foreach (var (x, z, clear) in kept)
+        {
+            if (Mathx.Flat(at - new Vector3(x, 0f, z)).Length() < clear)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void BuildRoom()

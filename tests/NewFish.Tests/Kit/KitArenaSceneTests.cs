@@ -30,6 +30,35 @@ public sealed class KitArenaSceneTests : EngineTest
         Assert.Equal(4, MinimapIcon.All.Count);
     }
 
+    [Theory]
+    [InlineData(null, 2, false)]
+    [InlineData("1", 2, true)] // the two named fighters are always there
+    [InlineData("200", 200, false)]
+    [InlineData("800", 800, false)]
+    [InlineData("801", 2, true)]
+    [InlineData("many", 2, true)]
+    public void The_arena_holds_as_many_fighters_as_the_setting_asks_each_on_its_own_spot(string? setting, int fighters, bool warns)
+    {
+        var before = HostContext.Options;
+        UseSettings(setting is null ? [] : [(KitArenaScene.CharactersSetting, setting)]);
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene("KitArena");
+        Frames(1);
+        HostContext.Options = before;
+
+        var ais = KitCharacter.All.OfType<AICharacter>().ToList();
+        Assert.Equal(fighters, ais.Count);
+        for (var i = 0; i < ais.Count; i++)
+        {
+            for (var j = i + 1; j < ais.Count; j++)
+            {
+                Assert.True(Vector3.Distance(ais[i].Transform.Position, ais[j].Transform.Position) > 0.1f, $"{ais[i].Name} {ais[i].Transform.Position} stands on {ais[j].Name} {ais[j].Transform.Position}");
+            }
+        }
+
+        Assert.Equal(warns, LogLines.Any(l => l.Contains($"Setting {KitArenaScene.CharactersSetting}=", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Player_takes_the_pipe_and_a_fallen_fighter_leaves_the_minimap()
     {

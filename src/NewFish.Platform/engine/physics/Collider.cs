@@ -10,9 +10,21 @@ namespace NewFish.Platform.Engine;
 public abstract class Collider : Component
 {
     private Vector3 center;
+    private bool isTrigger;
 
     /// <summary>A trigger volume reports overlaps and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (value != isTrigger)
+            {
+                isTrigger = value;
+                Physics.TriggerChanged(this);
+            }
+        }
+    }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -36,6 +48,7 @@ public abstract class Collider : Component
     internal Int3 GridMin;
     internal Int3 GridMax;
     internal bool GridOversize;
+    internal bool InTriggerGrid;
     internal int QueryStamp;
     internal bool Registered;
     internal bool Moving;

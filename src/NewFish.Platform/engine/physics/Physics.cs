@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 namespace NewFish.Platform.Engine;
 
 /// <summary>
-/// Trigger detection and queries over the enabled colliders. Colliders that do not move sit in a uniform grid
-/// that changes only when one of them moves; moving colliders are placed in a second grid every frame and
-/// each one looks up only the cells it covers, so the cost grows with what moves. Trigger enter/leave comes
+/// Trigger detection and queries over the enabled colliders. Colliders that do not move sit in uniform grids
+/// (solids and triggers apart) that change only when one of them moves; moving triggers are placed in a grid
+/// every frame. Only pairs with a trigger on one side can raise a call, so a moving solid looks up triggers
+/// alone and a crowd of character capsules never tests one body against another. Trigger enter/leave comes
 /// from comparing this frame's overlapping pairs with last frame's.
 /// </summary>
 public static class Physics
@@ -18,10 +19,14 @@ public static class Physics
 
     private const float Skin = 1e-4f;
 
-    private static readonly SpatialGrid StaticGrid = new(CellSize);
-    private static readonly SpatialGrid MovingGrid = new(CellSize);
+    private static readonly SpatialGrid StaticSolids = new(CellSize);
+    private static readonly SpatialGrid StaticTriggers = new(CellSize);
+    private static readonly SpatialGrid MovingTriggers = new(CellSize);
     private static readonly List<Collider> Statics = new(256);
     private static readonly List<Collider> Movers = new(64);
+
+    // Moving colliders that are not character capsules: what a look past the characters still has to test.
+    private static readonly List<Collider> MovingBodies = new(16);
     private static readonly List<Collider> StepScratch = new(64);
     private static readonly List<Collider> QueryScratch = new(64);
     private static readonly List<Collider> MoveScratch = new(64);
@@ -50,7 +55,18 @@ public static class Physics
     /// whose layer is in <paramref name="layerMask"/> (bit n for layer n). A collider that contains the origin is
     /// not hit, so a character can look out of its own capsule.
     /// </summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, includeCharacters: true);
+
+    /// <summary>
+    /// Like <see cref="Raycast"/>, but looks through character capsules (<see cref="CharacterController"/>s):
+    /// the nearest wall or other solid behind any number of characters. It tests the scenery the ray crosses
+    /// and the few moving bodies that are not characters, so its cost does not grow with a crowd.
+    /// </summary>
+    public static bool RaycastPastCharacters(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, includeCharacters: false);
+
+    private static bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeCharacters)
     {
         hit = default;
         var len = direction.Length();
@@ -69,15 +85,16 @@ public static class Physics
         var bestDistance = reach;
         var bestNormal = Vector3.Zero;
         QueryScratch.Clear();
-        StaticGrid.Query(rayBounds, QueryScratch);
+        StaticSolids.Query(rayBounds, QueryScratch);
         for (var i = 0; i < QueryScratch.Count; i++)
         {
             RayTest(QueryScratch[i], refresh: true, layerMask, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
         }
 
-        for (var i = 0; i < Movers.Count; i++)
+        var moving = includeCharacters ? Movers : MovingBodies;
+        for (var i = 0; i < moving.Count; i++)
         {
-            RayTest(Movers[i], refresh: false, layerMask, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
+            RayTest(moving[i], refresh: false, layerMask, origin, dir, inv, ref best, ref bestDistance, ref bestNormal);
         }
 
         QueryScratch.Clear();
@@ -106,7 +123,12 @@ public static class Physics
         var sphere = WorldShape.Capsule(center, center, radius);
         var count = 0;
         QueryScratch.Clear();
-        StaticGrid.Query(sphere.Bounds, QueryScratch);
+        StaticSolids.Query(sphere.Bounds, QueryScratch);
+        if (includeTriggers)
+        {
+            StaticTriggers.Query(sphere.Bounds, QueryScratch);
+        }
+
         for (var i = 0; i < QueryScratch.Count && count < results.Length; i++)
         {
             var c = QueryScratch[i];
@@ -193,7 +215,12 @@ public static class Physics
         c.ShapeDirty = false;
         if (!c.Moving)
         {
-            StaticGrid.Insert(c, c.Shape.Bounds);
+            c.InTriggerGrid = c.IsTrigger;
+            GridOf(c).Insert(c, c.Shape.Bounds);
+        }
+        else if (c is not CharacterController)
+        {
+            MovingBodies.Add(c);
         }
     }
 
@@ -208,7 +235,24 @@ public static class Physics
         c.ListIndex = -1;
         if (!c.Moving)
         {
-            StaticGrid.Remove(c);
+            GridOf(c).Remove(c);
+        }
+        else if (c is not CharacterController)
+        {
+            MovingBodies.Remove(c);
+        }
+    }
+
+    private static SpatialGrid GridOf(Collider c) => c.InTriggerGrid ? StaticTriggers : StaticSolids;
+
+    /// <summary>A collider became a trigger or stopped being one: a non-moving one changes grids.</summary>
+    internal static void TriggerChanged(Collider c)
+    {
+        if (IsListed(c) && !c.Moving && c.InTriggerGrid != c.IsTrigger)
+        {
+            GridOf(c).Remove(c);
+            c.InTriggerGrid = c.IsTrigger;
+            GridOf(c).Insert(c, c.Shape.Bounds);
         }
     }
 
@@ -262,10 +306,11 @@ public static class Physics
         c.TransformStamp = stamp;
         c.ShapeDirty = false;
         c.Shape = c.ComputeShape();
-        if (StaticGrid.CellsChange(c, c.Shape.Bounds))
+        var grid = GridOf(c);
+        if (grid.CellsChange(c, c.Shape.Bounds))
         {
-            StaticGrid.Remove(c);
-            StaticGrid.Insert(c, c.Shape.Bounds);
+            grid.Remove(c);
+            grid.Insert(c, c.Shape.Bounds);
         }
     }
 
@@ -294,34 +339,44 @@ public static class Physics
             RefreshStatic(Statics[i]);
         }
 
-        MovingGrid.Clear();
+        MovingTriggers.Clear();
         for (var i = 0; i < Movers.Count; i++)
         {
             var m = Movers[i];
             m.Shape = m.ComputeShape();
-            MovingGrid.Insert(m, m.Shape.Bounds);
+            if (m.IsTrigger)
+            {
+                MovingTriggers.Insert(m, m.Shape.Bounds);
+            }
         }
 
         (lastPairs, pairs) = (pairs, lastPairs);
         pairs.Clear();
         for (var i = 0; i < Movers.Count; i++)
         {
+            // A pair needs a trigger on one side: a moving solid looks up triggers only.
             var m = Movers[i];
             StepScratch.Clear();
-            StaticGrid.Query(m.Shape.Bounds, StepScratch);
+            StaticTriggers.Query(m.Shape.Bounds, StepScratch);
+            if (m.IsTrigger)
+            {
+                StaticSolids.Query(m.Shape.Bounds, StepScratch);
+            }
+
             for (var j = 0; j < StepScratch.Count; j++)
             {
                 TryPair(m, StepScratch[j]);
             }
 
             StepScratch.Clear();
-            MovingGrid.Query(m.Shape.Bounds, StepScratch);
+            MovingTriggers.Query(m.Shape.Bounds, StepScratch);
             for (var j = 0; j < StepScratch.Count; j++)
             {
-                // Each moving pair once: from its lower-numbered side.
-                if (StepScratch[j].Id > m.Id)
+                // Each moving pair once: a solid finds its triggers, two triggers meet from the lower-numbered side.
+                var other = StepScratch[j];
+                if (!m.IsTrigger || other.Id > m.Id)
                 {
-                    TryPair(m, StepScratch[j]);
+                    TryPair(m, other);
                 }
             }
         }
@@ -494,7 +549,7 @@ public static class Physics
         depth = 0f;
         var deepest = 0f;
         MoveScratch.Clear();
-        StaticGrid.Query(capsule.Bounds, MoveScratch);
+        StaticSolids.Query(capsule.Bounds, MoveScratch);
         for (var i = 0; i < MoveScratch.Count; i++)
         {
             var s = MoveScratch[i];
@@ -573,10 +628,12 @@ public static class Physics
 
         Statics.Clear();
         Movers.Clear();
+        MovingBodies.Clear();
         Zones.Clear();
         ZoneRects.Clear();
-        StaticGrid.Clear();
-        MovingGrid.Clear();
+        StaticSolids.Clear();
+        StaticTriggers.Clear();
+        MovingTriggers.Clear();
         pairs.Clear();
         lastPairs.Clear();
         pairs2D.Clear();
