@@ -81,19 +81,11 @@ public sealed class KitRulesTests : GameTest
             boss = s.AddCharacter(10, tag, tag, new Vector3(310f, 0f, 5f));
         });
         Frames(1);
+        using var reported = new ObjectiveEvents();
 
         Kill(boss);
         Assert.Equal(4, Session.totalNumber_Enemies);
-        var reported = new List<int>();
-        foreach (var line in LogLines)
-        {
-            if (line.StartsWith("Gameplay_Script_Handler: objective event ", StringComparison.Ordinal))
-            {
-                reported.Add(int.Parse(line["Gameplay_Script_Handler: objective event ".Length..], System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
-
-        Assert.Equal(events, reported);
+        Assert.Equal(events, reported.Sent);
 
         // The completion is the session's own: the fallen character may be cleared away meanwhile.
         EngineObject.Destroy(boss.GameObject);

@@ -136,10 +136,12 @@ public sealed class SessionSetUpTests : GameTest
         Assert.Equal("Objective of level 7", Scene.MainObjectiveLabel.Text);
         Assert.False(Active(s.gp_3));
 
+        using var events = new ObjectiveEvents();
         s.ok_objective_Dialoug_Main_Handler();
         s.Ok_dailoug_pressed();
         Assert.False(Active(s.Objective_Dialoug_Main));
         Assert.False(Active(s.objective_dailoug));
+        Assert.Equal([-1], events.Sent);
 
         ComesAfter(Gameplay_Script_Handler.ButtonsAfterOkSeconds, () => Active(s.gp_1), "the controls");
         Assert.True(Active(s.gp_2));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using NewFish.Game.Story;
 using NewFish.Platform.Kit;
 using NewFish.Platform.Minimap;
 
@@ -176,13 +175,13 @@ public sealed partial class Gameplay_Script_Handler
                 }
                 else if (own.Contains("Warden", StringComparison.Ordinal))
                 {
-                    ObjectiveEvent(3);
-                    ObjectiveEvent(4);
+                    LiveSession.ObjectiveEvent(3);
+                    LiveSession.ObjectiveEvent(4);
                     StartCoroutine(delayedlevelComplete());
                 }
                 else if (own.Contains("Guards_Boss", StringComparison.Ordinal))
                 {
-                    ObjectiveEvent(2);
+                    LiveSession.ObjectiveEvent(2);
                     StartCoroutine(delayedlevelComplete());
                 }
 
@@ -195,12 +194,5 @@ public sealed partial class Gameplay_Script_Handler
 
                 break;
         }
-    }
-
-    /// <summary>Reports an objective event to the objective list; the log keeps the story of a level's bosses.</summary>
-    private void ObjectiveEvent(int eventNumber)
-    {
-        Log.Info("Gameplay_Script_Handler: objective event " + eventNumber.ToString(CultureInfo.InvariantCulture));
-        GetComponent<ObjectiveList_Handler>()?.updateEvent(eventNumber);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using NewFish.Frontend;
-using NewFish.Game.Story;
 using NewFish.Platform.Clients.Ads;
 using NewFish.Platform.Kit;
 using NewFish.Services.Core;
@@ -203,7 +202,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         SetActive(objective_dailoug, false);
         ButtonSound();
         StartCoroutine(disable_game_play_buttons_on_start(ButtonsAfterOkSeconds));
-        GetComponent<ObjectiveList_Handler>()?.updateEvent();
+        LiveSession.ObjectiveEvent();
     }
 
     public void listObjective_Shower(bool show) => SetActive(objectiveList_Object, show);
