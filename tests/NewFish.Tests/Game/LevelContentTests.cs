@@ -95,6 +95,24 @@ public sealed class LevelContentTests : GameTest
         Assert.False(Scene.Session.level_fail!.ActiveSelf);
     }
 
+    [Fact]
+    public void Level_2s_captive_draw_always_names_one_of_the_three_gangs()
+    {
+        var seen = new HashSet<int>();
+        for (var seed = 0; seed < 40; seed++)
+        {
+            Rand.Seed(seed);
+            PlayReal(2);
+            Frames(1);
+            var draw = Scene.Slots[2]!.GetComponentInChildren<RandomFriend_InDestress_Spawner>(includeInactive: true)!;
+            Assert.InRange(draw.randomFriend, 1, 3);
+            Assert.Equal(draw.randomFriend, Session.tempFaction);
+            seen.Add(draw.randomFriend);
+        }
+
+        Assert.Equal(3, seen.Count);
+    }
+
     [Theory]
     [InlineData(1, "Asian")]
     [InlineData(2, "Black")]

@@ -296,7 +296,8 @@ public static class LevelScripting
     public static RandomFriend_InDestress_Spawner Captives(GameObject root, Vector3 cell, GameObject?[] rivalGroups)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var holder = PrisonBuild.Group(LevelBuild.Characters(root.GetComponent<LevelHandler>()!), "Captives", cell);
+        var characters = LevelBuild.Characters(root.GetComponent<LevelHandler>()!);
+        var holder = PrisonBuild.Group(characters, "Captives", cell);
         PrisonBuild.Group(holder.Transform, "Nobody");
         string[] tints = ["Asian", "Black", "Nazi"];
         for (var g = 0; g < 3; g++)
@@ -305,7 +306,9 @@ public static class LevelScripting
             captive.SetActive(false);
         }
 
-        var light = PrisonBuild.Group(holder.Transform, "Cell Light", new Vector3(0f, 3f, 0f)).AddComponent<Light>();
+        // The lamp is the holder's sibling: the spawner draws among the holder's children, so any other child there
+        // would be drawn as a gang of its own.
+        var light = PrisonBuild.Group(characters, "Captives Light", cell + new Vector3(0f, 3f, 0f)).AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.9f, 0.7f);
         light.Intensity = 1.2f;
