@@ -13,10 +13,8 @@ namespace NewFish.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
-public class LevelDrawBench
+public class LevelDrawBench : WindowFrameBench
 {
-    private WindowHost? window;
-    private string? dataDir;
 
     /// <summary>The yard (most characters in view), the canteen (most furniture) and the workshop (waves).</summary>
     [Params(2, 3, 9)]
@@ -25,11 +23,10 @@ public class LevelDrawBench
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Directory.CreateTempSubdirectory("newfish-leveldraw-").FullName;
+        var dataDir = MakeDataDir("newfish-leveldraw-");
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
             "{ \"format\": 1, \"values\": { \"Selected_level\": { \"type\": \"int\", \"value\": " + Level + " } } }");
-        window = new WindowHost(new HostOptions { StartScene = SceneCatalog.Gameplay, DataDir = dataDir });
-        window.Open(SceneCatalog.RegisterAll, uncapped: true);
+        var window = Open(SceneCatalog.Gameplay, SceneCatalog.RegisterAll);
         for (var i = 0; i < 60 * 6; i++)
         {
             window.Frame(Time.FixedStep);
@@ -52,23 +49,6 @@ public class LevelDrawBench
         for (var i = 0; i < 10; i++)
         {
             Frame();
-        }
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        window!.Frame(Time.FixedStep);
-        window.Draw();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        window?.Dispose();
-        if (dataDir is not null)
-        {
-            Directory.Delete(dataDir, recursive: true);
         }
     }
 }

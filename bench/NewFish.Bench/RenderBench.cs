@@ -14,11 +14,9 @@ namespace NewFish.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
-public class RenderBench
+public class RenderBench : WindowFrameBench
 {
     private const string SceneName = "RenderBench";
-    private WindowHost? window;
-    private string? dataDir;
 
     [Params(true, false)]
     public bool Merged { get; set; }
@@ -26,31 +24,13 @@ public class RenderBench
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Directory.CreateTempSubdirectory("newfish-renderbench-").FullName;
-        window = new WindowHost(new HostOptions { StartScene = SceneName, DataDir = dataDir });
-        window.Open(() => SceneManager.Register(0, SceneName, () => Build(Merged)), uncapped: true);
+        MakeDataDir("newfish-renderbench-");
+        Open(SceneName, () => SceneManager.Register(0, SceneName, () => Build(Merged)));
 
         // Let the static batch build and every label lay out once.
         for (var i = 0; i < 10; i++)
         {
             Frame();
-        }
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        window!.Frame(Time.FixedStep);
-        window.Draw();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        window?.Dispose();
-        if (dataDir is not null)
-        {
-            Directory.Delete(dataDir, recursive: true);
         }
     }
 
