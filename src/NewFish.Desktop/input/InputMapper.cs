@@ -5,7 +5,7 @@ namespace NewFish.Desktop.Input;
 /// <summary>
 /// Copies the keyboard, mouse and first gamepad into the engine's input each display frame. Keys are
 /// passed on only when their physical state changes, so a script holding a key down is not undone by an
-/// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes.
+/// idle keyboard. Shift is either shift key; the gamepad's left stick feeds the movement axes and its right stick the camera.
 /// A key pressed and released between two frames is still passed on as one press (raylib queues key
 /// presses); the mouse buttons come from the X server's event stream where there is one, for the same reason.
 /// </summary>
@@ -26,7 +26,8 @@ internal sealed class InputMapper : IDisposable
     [
         (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
         (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
-        (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
     ];
 
     private readonly bool[] last = new bool[Enum.GetValues<Key>().Length];
@@ -34,6 +35,7 @@ internal sealed class InputMapper : IDisposable
     private readonly X11Buttons? buttons = X11Buttons.TryOpen();
     private readonly Action<int, bool> buttonChanged;
     private Vector2 lastStick;
+    private Vector2 lastLook;
     private float scroll;
 
     public InputMapper()
@@ -78,14 +80,18 @@ internal sealed class InputMapper : IDisposable
             Pass(key, pad && Raylib.IsGamepadButtonDown(0, ray));
         }
 
-        var stick = pad
-            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : Vector2.Zero;
-        stick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        var stick = Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY);
         if (stick != lastStick)
         {
             Platform.Engine.Input.GamepadStick = stick;
             lastStick = stick;
+        }
+
+        var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
+        if (look != lastLook)
+        {
+            Platform.Engine.Input.GamepadLookStick = look;
+            lastLook = look;
         }
 
         Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();
@@ -100,6 +106,18 @@ internal sealed class InputMapper : IDisposable
         scroll = 0;
         Platform.Engine.Input.ScrollDelta = 0;
         Platform.Engine.Input.PointerDelta = Vector2.Zero;
+    }
+
+    /// <summary>A stick of the first gamepad with +Y up (the device reports up as negative), zero inside the dead zone.</summary>
+    private static Vector2 Stick(bool pad, GamepadAxis x, GamepadAxis y)
+    {
+        if (!pad)
+        {
+            return Vector2.Zero;
+        }
+
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
     }
 
     /// <summary>Whether the key was pressed since the last poll, however briefly.</summary>

@@ -7,8 +7,10 @@ using EngineCamera = NewFish.Platform.Rendering.Camera;
 namespace NewFish.Desktop.UI;
 
 /// <summary>
-/// The minimap: a round top-down view in the top-right corner, centred on the player's icon (else the
-/// camera) and turned with the camera so "up" is the way it looks. Drawn while any icon is live.
+/// The minimap: a round top-down view centred on the player's icon (else the camera) and turned with the
+/// camera so "up" is the way it looks, drawn while any icon is live. A scene with a minimap display gets it in the
+/// display's rectangle, in its place among the UI (later panels cover it); other scenes get it in the top-right
+/// corner, over the UI.
 /// </summary>
 internal static class MinimapRenderer
 {
@@ -18,7 +20,18 @@ internal static class MinimapRenderer
     private const float Radius = 95f;
     private const float Margin = 20f;
 
+    /// <summary>The corner map of a scene without a display.</summary>
     public static void Draw(int width, int height)
+    {
+        if (!MinimapView.Any)
+        {
+            var ui = Canvas.Scale;
+            DrawAt(new Vector2(width - ((Margin + Radius) * ui), (Margin + Radius) * ui), Radius * ui);
+        }
+    }
+
+    /// <summary>The map as a circle of <paramref name="radius"/> pixels around <paramref name="centre"/>.</summary>
+    public static void DrawAt(Vector2 centre, float radius)
     {
         var icons = MinimapIcon.All;
         if (icons.Count == 0)
@@ -27,8 +40,6 @@ internal static class MinimapRenderer
         }
 
         var ui = Canvas.Scale;
-        var radius = Radius * ui;
-        var centre = new Vector2(width - ((Margin + Radius) * ui), (Margin + Radius) * ui);
         var cam = EngineCamera.Main;
         MinimapIcon? player = null;
         for (var i = 0; i < icons.Count; i++)

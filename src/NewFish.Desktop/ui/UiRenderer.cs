@@ -1,5 +1,6 @@
 using Raylib_cs;
 using NewFish.Desktop.Rendering;
+using NewFish.Platform.Minimap;
 using NewFish.Platform.Rendering;
 using NewFish.Platform.UI;
 using EngineCamera = NewFish.Platform.Rendering.Camera;
@@ -12,7 +13,7 @@ namespace NewFish.Desktop.UI;
 /// <summary>
 /// Draws every canvas in sorting order over the 3D view: screen canvases scaled from the 1280x720
 /// reference, world canvases (health bars) at their object's projected position and scaled by distance.
-/// Scroll lists clip their content. The minimap goes on top in a corner.
+/// Scroll lists clip their content. The minimap is drawn where the scene's minimap display is, else on top in a corner.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -164,6 +165,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                     break;
                 case ScrollList { Enabled: true } s:
                     list = s;
+                    break;
+                case MinimapView { Enabled: true } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
+                    var at = ToPixels(mrt.WorldRect, origin, scale);
+                    MinimapRenderer.DrawAt(new Vector2(at.X + (at.Width * 0.5f), at.Y + (at.Height * 0.5f)), MathF.Min(at.Width, at.Height) * 0.5f);
                     break;
             }
         }

@@ -39,7 +39,11 @@ internal static class EngineModules
         Add(new EngineModule("cameras", Rendering.Camera.ResetAll));
         Add(new EngineModule("device", Device.Device.Reset));
         Add(new EngineModule("preferences", Prefs.Prefs.Reset));
-        Add(new EngineModule("minimap", Minimap.MinimapIcon.Reset));
+        Add(new EngineModule("minimap", static () =>
+        {
+            Minimap.MinimapIcon.Reset();
+            Minimap.MinimapView.Reset();
+        }));
         Add(new EngineModule("kit", Kit.KitReset.Reset));
         Add(new EngineModule("log", Log.Reset));
         Add(new EngineModule("ad network", AdNetwork.Reset));

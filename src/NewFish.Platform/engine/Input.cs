@@ -15,6 +15,9 @@ public static class Input
     /// <summary>Gamepad left stick, each axis in [-1, 1] (+Y forward).</summary>
     public static Vector2 GamepadStick { get; set; }
 
+    /// <summary>Gamepad right stick, each axis in [-1, 1] (+X right, +Y up): turns the camera.</summary>
+    public static Vector2 GamepadLookStick { get; set; }
+
     /// <summary>Pointer position in screen pixels (origin top-left).</summary>
     public static Vector2 PointerPosition { get; set; }
 
@@ -82,6 +85,7 @@ public static class Input
         previous = new bool[KeyCount];
         tapPending = new bool[KeyCount];
         GamepadStick = Vector2.Zero;
+        GamepadLookStick = Vector2.Zero;
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;

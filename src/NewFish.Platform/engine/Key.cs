@@ -32,4 +32,6 @@ public enum Key
     GamepadY,
     GamepadStart,
     F3,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
 }

@@ -18,6 +18,10 @@ public sealed class AICharacter : KitCharacter
     private bool healthDisplayShown;
     private int waypointIndex;
     private float waitClock;
+    // Counts the characters started since the engine reset, so the spread of their looks does not depend on
+    // how many objects earlier scenes (or earlier tests) created.
+    private static long started;
+
     private float scanClock;
     private float cooldownClock;
     private Vector3 home;
@@ -125,7 +129,7 @@ public sealed class AICharacter : KitCharacter
         State = HasRoute ? AIState.Patrol : AIState.Idle;
 
         // Spread the looks of many characters over the frames.
-        scanClock = Sensor.ScanInterval * (Id % 7) / 7f;
+        scanClock = Sensor.ScanInterval * (started++ % 7) / 7f;
         UpdateHealthBar();
         KitHooks.AIStart?.Invoke(this);
     }
@@ -418,4 +422,6 @@ public sealed class AICharacter : KitCharacter
             healthDisplay!.SetActive(show);
         }
     }
+
+    internal static void ResetStarts() => started = 0;
 }

@@ -1,8 +1,9 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// A third-person camera behind its target. Dragging with the right mouse button orbits, the wheel zooms;
-/// while the lock-on control on the same object holds a target the camera swings to keep both in view.
+/// A third-person camera behind its target. Dragging with the right mouse button or pushing the gamepad's right
+/// stick orbits, the wheel zooms; while the lock-on control on the same object holds a target the camera swings
+/// to keep both in view.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -30,6 +31,9 @@ public sealed class FollowCamera : Component
     /// <summary>Degrees per pixel of mouse movement.</summary>
     public float Sensitivity { get; set; } = 0.25f;
 
+    /// <summary>Degrees per second of a gamepad right stick held all the way.</summary>
+    public float StickTurnRate { get; set; } = 150f;
+
     public bool ReadInput { get; set; } = true;
 
     /// <summary>Puts the camera at its resting place now (after a spawn or a cut).</summary>
@@ -49,7 +53,9 @@ public sealed class FollowCamera : Component
         {
             if (GameObject.FindWithTag("Player") is { } player)
             {
+                // A player that has just appeared (spawned, or replaced) is seen from behind, the way it faces.
                 Target = player.Transform;
+                SnapBehindTarget();
             }
             else
             {
@@ -63,6 +69,14 @@ public sealed class FollowCamera : Component
             {
                 Yaw += Input.PointerDelta.X * Sensitivity;
                 Pitch = Math.Clamp(Pitch + (Input.PointerDelta.Y * Sensitivity), -10f, 70f);
+            }
+
+            // The right stick orbits like a right-drag: right turns right, up tilts the view up.
+            var look = Input.GamepadLookStick;
+            if (look != Vector2.Zero)
+            {
+                Yaw += look.X * StickTurnRate * Time.DeltaTime;
+                Pitch = Math.Clamp(Pitch - (look.Y * StickTurnRate * 0.5f * Time.DeltaTime), -10f, 70f);
             }
 
             if (Input.ScrollDelta != 0f && UiSystem.HitTest(UiSystem.PointerReference) is null)

@@ -6,6 +6,7 @@ internal static class KitReset
     public static void Reset()
     {
         KitCharacter.ResetAll();
+        AICharacter.ResetStarts();
         CrowdGrid.Reset();
         MovementJoystick.ResetAll();
         KitHooks.Clear();

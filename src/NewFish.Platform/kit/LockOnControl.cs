@@ -1,9 +1,9 @@
 namespace NewFish.Platform.Kit;
 
 /// <summary>
-/// Lock-on for the follow camera (Tab or gamepad Y toggles, Q and E cycle): picks a live character near
-/// the player whose tag is held by a slot of the target tag list. A slot emptied (null or empty text) is
-/// skipped.
+/// Lock-on for the follow camera (Tab or gamepad Y toggles; Q and E or the gamepad's shoulder buttons cycle, and
+/// pick a target when none is held): picks a live character near the player whose tag is held by a slot of the
+/// target tag list. A slot emptied (null or empty text) is skipped.
 /// </summary>
 public sealed class LockOnControl : Component
 {
@@ -117,11 +117,12 @@ public sealed class LockOnControl : Component
             {
                 ToggleLockOn();
             }
-            else if (IsLockingOn && Input.GetKeyDown(Key.E))
+            // Next or previous with nothing held picks a target, as a player reaching for one expects.
+            else if (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.GamepadRightShoulder))
             {
                 NextTarget(1);
             }
-            else if (IsLockingOn && Input.GetKeyDown(Key.Q))
+            else if (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.GamepadLeftShoulder))
             {
                 NextTarget(-1);
             }

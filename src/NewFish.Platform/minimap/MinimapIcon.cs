@@ -38,5 +38,10 @@ public sealed class MinimapIcon : Component
 
     protected override void OnDisable() => Live.Remove(this);
 
-    internal static void Reset() => Live.Clear();
+    /// <summary>The minimap module's reset: the icons and the displays.</summary>
+    internal static void Reset()
+    {
+        Live.Clear();
+        MinimapView.Reset();
+    }
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using NewFish.Game.Session;
+using NewFish.Game.Story;
 using NewFish.Platform.Clients.Ads;
 using NewFish.Services.Core;
 
@@ -10,12 +12,6 @@ namespace NewFish.Frontend;
 /// </summary>
 public sealed class Menus_Script_Handler : Component
 {
-    public const string UnlockLevelKey = "unlockLevel";
-    public const string SelectedLevelKey = "Selected_level";
-    public const string ComingFromGameplayKey = "Coming_From_GP";
-    public const string ChartBoastPartKey = "ChartBoastPart";
-    public const string SavedVolumeKey = "savedVolume";
-    public const string SavedMusicVolumeKey = "savedMusicVolume";
     public const string GameplaySceneName = NewFish.Scenes.SceneCatalog.Gameplay;
 
     /// <summary>The quality presets behind the settings dialog's Low, Medium and High.</summary>
@@ -82,7 +78,7 @@ public sealed class Menus_Script_Handler : Component
 
         Sound?.buttonSound_Play();
         SetShown(loadingScreenObject, true);
-        Prefs.SetInt(SelectedLevelKey, levelNumber);
+        Prefs.SetInt(ProgressKeys.SelectedLevel, levelNumber);
         SceneManager.LoadScene(GameplaySceneName);
     }
 
@@ -155,12 +151,12 @@ public sealed class Menus_Script_Handler : Component
         level_selection_initaliztion();
     }
 
-    private static void UnlockNextLevel() => Prefs.SetInt(UnlockLevelKey, Prefs.GetInt(UnlockLevelKey, 1) + 1);
+    private static void UnlockNextLevel() => Prefs.SetInt(ProgressKeys.UnlockLevel, Prefs.GetInt(ProgressKeys.UnlockLevel, 1) + 1);
 
     public void level_selection_initaliztion()
     {
         Time.TimeScale = 1f;
-        if (Prefs.GetInt(UnlockLevelKey, 0) >= level.Length)
+        if (Prefs.GetInt(ProgressKeys.UnlockLevel, 0) >= level.Length)
         {
             SetShown(watchVid_Button, false);
         }
@@ -170,12 +166,12 @@ public sealed class Menus_Script_Handler : Component
 
     public void levelCheck()
     {
-        playerPrefUnlockValue = Prefs.GetInt(UnlockLevelKey, 1);
+        playerPrefUnlockValue = Prefs.GetInt(ProgressKeys.UnlockLevel, 1);
 
         // A count below 1 (an edited or damaged store) would lock the whole list; the first level always stays open.
         if (playerPrefUnlockValue < 1)
         {
-            Log.Warning($"Menus_Script_Handler: stored {UnlockLevelKey} {playerPrefUnlockValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below 1; level 1 stays open");
+            Log.Warning($"Menus_Script_Handler: stored {ProgressKeys.UnlockLevel} {playerPrefUnlockValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below 1; level 1 stays open");
         }
 
         var last = Math.Min(Math.Max(playerPrefUnlockValue, 1), level.Length);
@@ -194,6 +190,7 @@ public sealed class Menus_Script_Handler : Component
     protected override void Awake()
     {
         Time.TimeScale = 1f;
+        Hint_Populate_Data.enableHints = enableHints_loadingScreen;
         if (!LevelParent.Exists())
         {
             Log.Warning("Menus_Script_Handler: no level buttons (LevelParent is missing)");
@@ -219,8 +216,8 @@ public sealed class Menus_Script_Handler : Component
             QuietLeftoverLoop(sound);
             sound.volumeSilder = volumeSilder_ref;
             sound.musicSilder = musicSilder_ref;
-            sound.AudioListinerVolume = SavedVolume(SavedVolumeKey);
-            sound.AudioListinerMusic = SavedVolume(SavedMusicVolumeKey);
+            sound.AudioListinerVolume = SavedVolume(ProgressKeys.SavedVolume);
+            sound.AudioListinerMusic = SavedVolume(ProgressKeys.SavedMusicVolume);
         }
         else
         {
@@ -228,11 +225,11 @@ public sealed class Menus_Script_Handler : Component
         }
 
         StartCoroutine(loadScreenDisplay());
-        if (Prefs.GetString(ComingFromGameplayKey, string.Empty) == "Yes")
+        if (Prefs.GetString(ProgressKeys.ComingFromGameplay, string.Empty) == ProgressKeys.Yes)
         {
             playButton();
-            Prefs.DeleteKey(ComingFromGameplayKey);
-            Prefs.SetInt(ChartBoastPartKey, 1);
+            Prefs.DeleteKey(ProgressKeys.ComingFromGameplay);
+            Prefs.SetInt(ProgressKeys.ChartBoastPart, 1);
         }
     }
 

@@ -1,3 +1,4 @@
+using NewFish.Game.Session;
 namespace NewFish.Frontend;
 
 /// <summary>
@@ -74,7 +75,7 @@ public sealed class SoundManager_Script : Component
         }
 
         AudioListener.Volume = volumeSilder!.Value;
-        Prefs.SetFloat(Menus_Script_Handler.SavedVolumeKey, volumeSilder.Value);
+        Prefs.SetFloat(ProgressKeys.SavedVolume, volumeSilder.Value);
     }
 
     /// <summary>Bound to the music slider's change event.</summary>
@@ -90,7 +91,7 @@ public sealed class SoundManager_Script : Component
             music.Volume = musicSilder!.Value;
         }
 
-        Prefs.SetFloat(Menus_Script_Handler.SavedMusicVolumeKey, musicSilder!.Value);
+        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, musicSilder!.Value);
     }
 
     public void buttonSound_Play() => Channel(ButtonChannel)?.Play();

@@ -1,60 +1,215 @@
 using System.Globalization;
-using NewFish.Frontend;
+using NewFish.Game.Session;
+using NewFish.Game.Story;
+using NewFish.Platform.Kit;
+using NewFish.Scenes.Levels;
+using NewFish.Scenes.Prison;
 
 namespace NewFish.Scenes;
 
 /// <summary>
-/// The gameplay scene "Level1" as it stands until the levels are built: the yard, the gameplay music, a
-/// card naming the level the menu asked for ("Selected_level") and a way home (<c>HomeButton</c>).
+/// The gameplay scene "Level1": the prison, the eleven level slots (inactive until the session wakes the
+/// chosen one), the player with its weapons, the follow camera, the sun and skies, the gameplay screen, and
+/// the session object that plays one level. Every designer-set value of the session is given here.
 /// </summary>
 public static class GameplayScene
 {
-    public const string CanvasName = "GameplayCanvas";
-    public const string LevelLabelName = "SelectedLevelText";
+    public const string SessionName = "GameplayHandler";
+    public const string PlayerName = "Player";
+    public const string CameraName = "Main Camera";
+    public const string SunName = "Directional Light";
+
+    /// <summary>The loading screen's title, which names the level.</summary>
+    public const string LevelLabelName = "LoadingTitle";
+
+    /// <summary>The last level's main objective; it has no first objective of its own.</summary>
+    public const string GateObjective = "Break through the main gate";
+
+    /// <summary>
+    /// The main objective of each level, entry n − 1 for level n: the words of the level's first objective,
+    /// and the gate for the last level.
+    /// </summary>
+    public static readonly string[] ObjectiveTexts = MainObjectives();
+
+    /// <summary>Objectives the level's doors and triggers switch to, by index.</summary>
+    public static readonly string[] SecondaryObjectives =
+    [
+        "Follow the guard to the gym",
+        "Get out before the guards lock the block down",
+        "Find the union Leader in the gym",
+    ];
+
+    /// <summary>Where level 10's warden stands under its slot.</summary>
+    public const string BossPath = "Characters/Warden";
+
+    /// <summary>
+    /// Lock-on's target slots. The gangs' enemy and boss tags sit in the slots the faction rules empty
+    /// (Asians 0 and 4, Nazi 2 and 5, Blacks 3 and 6); the guards, level 9's raiders and level 10's bosses
+    /// fill the rest.
+    /// </summary>
+    public static readonly string[] LockOnSlots =
+    [
+        "Enemy_Asian", "Guards", "Enemy_Nazi", "Enemy_Blacks", "Boss_Asians", "Boss_Nazi", "Boss_Blacks", "Boss_Guards",
+        Level09.RaiderTag, "Warden", "Guards_Boss",
+    ];
+
+    /// <summary>The player's weapons by weapon number: name, damage, stamina cost, recovery delay, colour.</summary>
+    private static readonly (string Name, float Damage, float Stamina, float Recovery, Color Color)[] Weapons =
+    [
+        ("Shank", 24f, 10f, 0.6f, new Color(0.75f, 0.78f, 0.8f)),
+        ("Pipe", 34f, 20f, 0.9f, new Color(0.55f, 0.58f, 0.62f)),
+        ("Baseball Bat", 40f, 24f, 1f, new Color(0.62f, 0.45f, 0.25f)),
+        ("Baton", 30f, 16f, 0.8f, new Color(0.12f, 0.12f, 0.14f)),
+        ("Wrench", 38f, 22f, 1f, new Color(0.7f, 0.2f, 0.15f)),
+        ("Machete", 46f, 26f, 1.1f, new Color(0.85f, 0.86f, 0.88f)),
+    ];
+
+    public static readonly Color DaySkyTop = new(0.3f, 0.5f, 0.8f);
+    public static readonly Color DayHorizon = new(0.72f, 0.78f, 0.86f);
 
     public static void Build()
     {
         SoundManagerContent.Build();
-        FrontStage.Build(new Vector3(0f, 2.2f, -6f), new Vector3(0f, 1.2f, 2f));
 
-        var level = Prefs.GetInt(Menus_Script_Handler.SelectedLevelKey, 1);
-        var canvas = MenuUi.Canvas(CanvasName);
-        var card = MenuUi.Box(canvas, "LevelCard", MenuUi.Center, new Vector2(0, -40), new Vector2(760, 300), MenuUi.Panel, 0.06f);
-        MenuUi.Label(card, LevelLabelName, LevelCaption(level), MenuUi.Top, new Vector2(0, 70), new Vector2(700, 80), 64, MenuUi.Accent);
-        MenuUi.Label(card, "LevelPlace", LevelTitles.Place(level), MenuUi.Top, new Vector2(0, 140), new Vector2(700, 50), 32, MenuUi.Text);
-        MenuUi.Label(card, "LevelPending", "This level is still being built.", MenuUi.Bottom, new Vector2(0, -60), new Vector2(700, 40), 26, MenuUi.Dim);
+        // Captions only: the session reads the stored level itself and decides what to play.
+        var level = CaptionLevel();
 
-        var session = new GameObject("GameplayPlaceholder").AddComponent<Placeholder>();
-        MenuUi.Button(canvas, "HomeButton", "Home", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, session.Home);
+        RenderSettings.AmbientLight = new Color(0.42f, 0.42f, 0.46f);
+        RenderSettings.SkyTop = DaySkyTop;
+        RenderSettings.SkyHorizon = DayHorizon;
+        var sun = new GameObject(SunName);
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
+        RenderSettings.Sun = light;
+
+        PrisonCompound.Build();
+        var slots = LevelSlots.Build();
+
+        // A copy: the faction rules empty slots of this session's list, and the next session starts afresh.
+        var camera = CharacterBuilder.BuildFollowCamera(CameraName, null, [.. LockOnSlots]);
+        var (player, body, tattoos) = BuildPlayer(camera);
+        var weapons = BuildWeapons(player);
+
+        var session = new GameObject(SessionName);
+        var handler = session.AddComponent<Gameplay_Script_Handler>();
+        session.AddComponent<ObjectiveList_Handler>();
+        var controls = session.AddComponent<GameplayControls>();
+
+        handler.totalLevels = slots;
+        handler.objectiveText = [.. ObjectiveTexts];
+        handler.secObjective_Text = [.. SecondaryObjectives];
+        handler.mainCamera = camera;
+        handler.directionalLight = sun;
+        handler.gangScripture_Texture = tattoos;
+        handler.bodyMaterial = body;
+        handler.playerTransform = player;
+        handler.playerWeapon = weapons;
+        handler.afternoonSkyBox = new Material(new Color(0.86f, 0.55f, 0.3f), "AfternoonSky");
+        handler.nightTimeSkyBox = new Material(new Color(0.03f, 0.04f, 0.1f), "NightSky");
+        handler.boss_Controller = FindBoss(slots);
+        handler.walkOnly = level == 1;
+        handler.unlimited_Stamina = false;
+        handler.tempFaction = StoredGang();
+        handler.initialVersion = false;
+        handler.randomWeapon_Destroy = 5;
+        GameplayUi.Build(handler, controls, level);
         Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    /// <summary>"Level N" for the card; levels outside the list say so instead of pretending.</summary>
+    private static string[] MainObjectives()
+    {
+        var texts = new string[LevelTitles.Count];
+        for (var n = 1; n < texts.Length; n++)
+        {
+            texts[n - 1] = ObjectiveList_Handler.FirstObjective(n);
+        }
+
+        texts[^1] = GateObjective;
+        return texts;
+    }
+
+    /// <summary>"Level N" for the screens; levels outside the list say so instead of pretending.</summary>
     public static string LevelCaption(int level) =>
         level >= 1 && level <= LevelTitles.Count
             ? "Level " + level.ToString(CultureInfo.InvariantCulture)
             : "Unknown level " + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Starts the gameplay music and takes the player home.</summary>
-    private sealed class Placeholder : Component
+    /// <summary>
+    /// The stored gang when it is one, else none: completing a level stores the gang the player sides with, and
+    /// without a friend met in the level that is still the gang brought into it.
+    /// </summary>
+    private static int StoredGang()
     {
-        public void Home()
-        {
-            if (SoundManager_Script._instance.Exists())
-            {
-                SoundManager_Script._instance!.buttonSound_Play();
-            }
+        var stored = Prefs.GetInt(ProgressKeys.GangSelected, 0);
+        return stored is >= 0 and <= 3 ? stored : 0;
+    }
 
-            SceneManager.LoadScene(SceneCatalog.Menu);
+    /// <summary>The stored level when it is one, else 1, as the session plays it.</summary>
+    private static int CaptionLevel()
+    {
+        var stored = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
+        return stored >= 1 && stored <= LevelTitles.Count ? stored : 1;
+    }
+
+    /// <summary>The player, inactive until the session spawns it: orange suit, tattooed body, camera-relative.</summary>
+    private static (GameObject Player, Material Body, Texture2D?[] Tattoos) BuildPlayer(GameObject camera)
+    {
+        var player = CharacterBuilder.BuildPlayer(PlayerName, Vector3.Zero, InmateLook.Suit, LevelSlots.PlayerHitTags);
+        var controller = player.GetComponent<PlayerController>()!;
+        controller.CameraTransform = camera.Transform;
+        controller.LockOn = camera.GetComponent<LockOnControl>();
+
+        var tattoos = InmateLook.GangTextures();
+        var body = InmateLook.BodyMaterial(tattoos[0]);
+        var torso = player.Transform.GetChild(CharacterBuilder.BodyChild);
+        foreach (var part in new[] { "Torso", "LeftArm", "RightArm" })
+        {
+            if (torso.Find(part) is { } t)
+            {
+                foreach (var renderer in t.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                {
+                    // The fists keep their skin.
+                    if (!renderer.Name.EndsWith("Fist", StringComparison.Ordinal))
+                    {
+                        renderer.Material = body;
+                    }
+                }
+            }
         }
 
-        protected override void Start()
+        player.SetActive(false);
+        return (player, body, tattoos);
+    }
+
+    /// <summary>Every weapon the player can pick up, held in the right hand and shown once picked up.</summary>
+    private static GameObject?[] BuildWeapons(GameObject player)
+    {
+        var hand = player.Transform.GetChild(CharacterBuilder.RightHandChild);
+        var weapons = new GameObject?[Weapons.Length];
+        for (var i = 0; i < Weapons.Length; i++)
         {
-            if (SoundManager_Script._instance.Exists())
-            {
-                var sound = SoundManager_Script._instance!;
-                sound.playMusic_Sound(sound.gpSound);
-            }
+            var (name, damage, stamina, recovery, color) = Weapons[i];
+            var blade = CharacterBuilder.BuildWeapon(name, hand, damage, stamina, recovery, color);
+            var holder = blade.Transform.Parent!.GameObject;
+            holder.AddComponent<WeaponHealth_Handler>();
+            holder.SetActive(false);
+            weapons[i] = holder;
         }
+
+        return weapons;
+    }
+
+    /// <summary>Level 10's warden, the boss of the scene.</summary>
+    private static AICharacter? FindBoss(GameObject?[] slots)
+    {
+        var slot = slots.Length > 10 ? slots[10] : null;
+        var warden = slot?.Transform.Find(BossPath)?.GameObject.GetComponent<AICharacter>();
+        if (warden is null)
+        {
+            Log.Warning("Level1: no boss character " + BossPath + " in level 10");
+        }
+
+        return warden;
     }
 }

@@ -13,18 +13,6 @@ public static class MenuScene
     public const float FocusZoneWidth = 24f;
     public const float LevelListMargin = 60f;
 
-    /// <summary>The loading screen's hints; the rotation never draws the last entry, so it is a spare.</summary>
-    public static readonly string[] Hints =
-    [
-        "Crouch to stay out of the guards' view cones.",
-        "Weapons wear out: pick up a new one when yours breaks.",
-        "Stay inside the marked area, or the level is lost.",
-        "The gang you side with is remembered, and its members fight for you.",
-        "Watch a video on the level list to unlock the next level.",
-        "Sprinting costs stamina; let it recover before a fight.",
-        "Keep your head down on your first day.",
-    ];
-
     public static void Build()
     {
         SoundManagerContent.Build();
@@ -39,8 +27,7 @@ public static class MenuScene
         handler.level_selection.SetActive(false);
         handler.settings_Dialoug = BuildSettings(canvas, handler);
         handler.settings_Dialoug.SetActive(false);
-        handler.loadingScreenObject = BuildLoadingScreen(canvas);
-        handler.loadingScreenObject.SetActive(false);
+        handler.loadingScreenObject = LoadingScreen.Build(canvas, "Loading...");
         handler.privacyLink = StoreLinks.PrivacyPage();
         handler.enableHints_loadingScreen = true;
     }
@@ -194,16 +181,5 @@ public static class MenuScene
     {
         var button = MenuUi.Button(window, name, caption, MenuUi.Top, new Vector2(x, 430), new Vector2(170, 64), MenuUi.Steel, choose, 28);
         return MenuUi.Box(button.GameObject, checkName, MenuUi.TopRight, new Vector2(-14, 14), new Vector2(22, 22), MenuUi.Ok, 1f);
-    }
-
-    private static GameObject BuildLoadingScreen(GameObject canvas)
-    {
-        var screen = MenuUi.FullPanel(canvas, "LoadingScreen", MenuUi.Ink);
-        MenuUi.Label(screen, "LoadingTitle", "Loading...", MenuUi.Center, new Vector2(0, -40), new Vector2(600, 80), 60, MenuUi.Accent);
-
-        // One hint a visit, from all but the spare last entry.
-        var hint = Hints[Rand.Range(0, Hints.Length - 1)];
-        MenuUi.Label(screen, "HintText", "Hint: " + hint, MenuUi.Bottom, new Vector2(0, -120), new Vector2(1000, 60), 30, MenuUi.Text);
-        return screen;
     }
 }

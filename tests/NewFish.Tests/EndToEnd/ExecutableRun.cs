@@ -20,6 +20,31 @@ public static class ExecutableRun
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
 
+    /// <summary>The scenes a run loaded, in order, as the log names them ("Level1 (2)").</summary>
+    public static List<string> ScenesLoaded(string log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var scenes = new List<string>();
+        foreach (var line in log.Split('\n'))
+        {
+            var at = line.IndexOf("Scene loaded: ", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                scenes.Add(line[(at + "Scene loaded: ".Length)..].Trim());
+            }
+        }
+
+        return scenes;
+    }
+
+    /// <summary>Writes an ad-network file into <paramref name="dir"/> that never fills, so no advertisement covers a screen.</summary>
+    public static string NoFillAds(string dir)
+    {
+        var path = Path.Combine(dir, "no-fill-ads.json");
+        File.WriteAllText(path, """{ "default": { "fill": false } }""");
+        return path;
+    }
+
     /// <summary>Runs with --headless, the data folder and the script; extra options follow.</summary>
     public static RunResult Headless(string dataDir, string script, params string[] extra)
     {

@@ -17,6 +17,8 @@ public sealed class FrontEndRunTests : IDisposable
         {atLevelList}
         click Level 1
         wait 1
+        key Escape tap
+        wait 0.5
         click HomeButton
         wait 4
         click SettingsButton
@@ -30,34 +32,11 @@ public sealed class FrontEndRunTests : IDisposable
 
     private readonly string dir = Directory.CreateTempSubdirectory("newfish-frontend-e2e-").FullName;
 
-    /// <summary>A network that never fills, so no advertisement covers the menu.</summary>
-    private string NoFillAds()
-    {
-        var path = Path.Combine(dir, "no-fill-ads.json");
-        File.WriteAllText(path, """{ "default": { "fill": false } }""");
-        return path;
-    }
-
-    private static List<string> ScenesLoaded(string log)
-    {
-        var scenes = new List<string>();
-        foreach (var line in log.Split('\n'))
-        {
-            var at = line.IndexOf("Scene loaded: ", StringComparison.Ordinal);
-            if (at >= 0)
-            {
-                scenes.Add(line[(at + "Scene loaded: ".Length)..].Trim());
-            }
-        }
-
-        return scenes;
-    }
-
     /// <summary>The run went to level 1 and back to the menu, every click landed, and the volume was saved at 0.8.</summary>
     private static void AssertPlayedLevel1AndLoweredVolume(RunResult run)
     {
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
-        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ScenesLoaded(run.Log));
+        Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "MainMenu (1)"], ExecutableRun.ScenesLoaded(run.Log));
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
         using var prefs = PreferenceStore.Open(run.PrefsFile);
         Assert.Equal(1, prefs.GetInt("Selected_level", 0));
@@ -68,7 +47,7 @@ public sealed class FrontEndRunTests : IDisposable
     public void A_fresh_install_plays_level_1_comes_home_and_keeps_the_volumes_it_set()
     {
         var data = Path.Combine(dir, "data");
-        var ads = NoFillAds();
+        var ads = ExecutableRun.NoFillAds(dir);
         var run = ExecutableRun.Headless(data, PlayLevel1ThenLowerVolumes(), "--ads", ads);
 
         AssertPlayedLevel1AndLoweredVolume(run);
@@ -111,7 +90,7 @@ public sealed class FrontEndRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("reward earned", run.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
-        Assert.Equal("Level1 (2)", ScenesLoaded(run.Log)[^1]);
+        Assert.Equal("Level1 (2)", ExecutableRun.ScenesLoaded(run.Log)[^1]);
         using var prefs = PreferenceStore.Open(run.PrefsFile);
         Assert.Equal(2, prefs.GetInt("unlockLevel", 0));
         Assert.Equal(2, prefs.GetInt("Selected_level", 0));
@@ -127,7 +106,7 @@ public sealed class FrontEndRunTests : IDisposable
 
         var shot = Path.Combine(dir, "levels.png");
         var data = Path.Combine(dir, "data");
-        var ads = NoFillAds();
+        var ads = ExecutableRun.NoFillAds(dir);
         var run = ExecutableRun.Windowed(data, PlayLevel1ThenLowerVolumes($"screenshot {shot}\nwait 0.5", music: false), "--ads", ads);
 
         AssertPlayedLevel1AndLoweredVolume(run);

@@ -48,7 +48,14 @@ public abstract class FrontendTest : EngineTest
         var clicked = false;
         MainThread.Post(() => clicked = UiSystem.ClickNamed(name));
         Frames(1);
-        Assert.True(clicked, $"'{name}' did not take the click");
+        Assert.True(clicked, $"'{name}' did not take the click: {(LogLines.Count > 0 ? LogLines[^1] : "no log")}");
+    }
+
+    /// <summary>Presses the back key for one frame: in a level it opens the pause dialog.</summary>
+    protected static void Pause()
+    {
+        Input.Tap(Key.Escape);
+        Frames(1);
     }
 
     protected static bool Shown(string name) => GameObject.Find(name) is not null;
@@ -71,12 +78,5 @@ public abstract class FrontendTest : EngineTest
         }
 
         return count;
-    }
-
-    protected sealed class LinkRecorder : ILinkOpener
-    {
-        public List<Uri> Opened { get; } = [];
-
-        public void Open(Uri link) => Opened.Add(link);
     }
 }

@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
 
 namespace NewFish.Tests.Frontend;
@@ -62,7 +63,7 @@ public sealed class MenuInputTests : FrontendTest
     [Fact]
     public void A_press_on_the_part_of_a_card_scrolled_out_of_the_list_starts_nothing()
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, 11);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, 11);
         OpenMenuReady();
         Click("PlayButton");
         List.ScrollTo(List.MaxOffset);
@@ -76,7 +77,7 @@ public sealed class MenuInputTests : FrontendTest
         TapBetweenFrames(Key.MouseLeft);
         Frames(2);
 
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.SelectedLevel));
         Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
     }
 

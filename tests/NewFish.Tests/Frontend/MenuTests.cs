@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
 
 namespace NewFish.Tests.Frontend;
@@ -22,7 +23,7 @@ public sealed class MenuTests : FrontendTest
         }
 
         Assert.True(Shown("WatchVideoButton"));
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.UnlockLevel));
     }
 
     [Fact]
@@ -34,7 +35,7 @@ public sealed class MenuTests : FrontendTest
         for (var unlocked = 2; unlocked <= LevelCount; unlocked++)
         {
             Menu.watchVid_Shown();
-            Assert.Equal(unlocked, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 0));
+            Assert.Equal(unlocked, Prefs.GetInt(ProgressKeys.UnlockLevel, 0));
             Assert.False(Locked(unlocked), $"level {unlocked} should open at once");
             if (unlocked < LevelCount)
             {
@@ -51,7 +52,7 @@ public sealed class MenuTests : FrontendTest
     [InlineData(-3, 1, true)]
     public void A_stored_count_outside_the_list_opens_what_it_can_and_never_locks_level_1(int stored, int open, bool offer)
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, stored);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, stored);
         OpenMenuReady();
         Click("PlayButton");
 
@@ -61,21 +62,21 @@ public sealed class MenuTests : FrontendTest
         }
 
         Assert.Equal(offer, Shown("WatchVideoButton"));
-        Assert.Equal(stored, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 99));
+        Assert.Equal(stored, Prefs.GetInt(ProgressKeys.UnlockLevel, 99));
     }
 
     [Fact]
     public void Coming_back_after_the_last_level_opens_level_selection_once()
     {
-        Prefs.SetString(Menus_Script_Handler.ComingFromGameplayKey, "Yes");
-        Prefs.SetInt(Menus_Script_Handler.ChartBoastPartKey, 0);
+        Prefs.SetString(ProgressKeys.ComingFromGameplay, "Yes");
+        Prefs.SetInt(ProgressKeys.ChartBoastPart, 0);
         OpenMenu();
 
         Assert.True(Menu.inLevelSelection);
         Assert.True(Shown("LevelSelection"));
         Assert.False(Shown("MainMenuScreen"));
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.ComingFromGameplayKey));
-        Assert.Equal(1, Prefs.GetInt(Menus_Script_Handler.ChartBoastPartKey, -1));
+        Assert.False(Prefs.HasKey(ProgressKeys.ComingFromGameplay));
+        Assert.Equal(1, Prefs.GetInt(ProgressKeys.ChartBoastPart, -1));
 
         // The key is gone: the next visit opens on the main screen.
         OpenMenu();
@@ -88,13 +89,13 @@ public sealed class MenuTests : FrontendTest
     [InlineData("")]
     public void Any_other_return_mark_opens_the_main_screen_and_is_left_alone(string mark)
     {
-        Prefs.SetString(Menus_Script_Handler.ComingFromGameplayKey, mark);
+        Prefs.SetString(ProgressKeys.ComingFromGameplay, mark);
         OpenMenu();
 
         Assert.False(Menu.inLevelSelection);
         Assert.True(Shown("MainMenuScreen"));
-        Assert.Equal(mark, Prefs.GetString(Menus_Script_Handler.ComingFromGameplayKey, "missing"));
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.ChartBoastPartKey));
+        Assert.Equal(mark, Prefs.GetString(ProgressKeys.ComingFromGameplay, "missing"));
+        Assert.False(Prefs.HasKey(ProgressKeys.ChartBoastPart));
     }
 
     [Fact]
@@ -188,7 +189,7 @@ public sealed class MenuTests : FrontendTest
     [InlineData(5, 11)]
     public void A_locked_level_press_changes_nothing(int unlocked, int pressed)
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, unlocked);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, unlocked);
         OpenMenuReady();
         Click("PlayButton");
         Audio.Clear();
@@ -197,7 +198,7 @@ public sealed class MenuTests : FrontendTest
         Frames(2);
 
         Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.SelectedLevel));
         Assert.False(Shown("LoadingScreen"));
         Assert.True(Locked(pressed));
         Assert.DoesNotContain(Audio.Calls, c => c.Operation == "play");
@@ -206,14 +207,14 @@ public sealed class MenuTests : FrontendTest
     [Fact]
     public void An_unlocked_level_press_stores_the_level_and_opens_the_gameplay_scene()
     {
-        Prefs.SetInt(Menus_Script_Handler.UnlockLevelKey, 4);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, 4);
         OpenMenuReady();
         Click("PlayButton");
 
         MainThread.Post(() => UiSystem.ClickNamed("Level 4"));
         Frames(1);
 
-        Assert.Equal(4, Prefs.GetInt(Menus_Script_Handler.SelectedLevelKey, 0));
+        Assert.Equal(4, Prefs.GetInt(ProgressKeys.SelectedLevel, 0));
         Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
         Assert.Equal("Level 4", GameObject.Find(GameplayScene.LevelLabelName)?.GetComponent<Label>()?.Text);
     }
@@ -244,7 +245,7 @@ public sealed class MenuTests : FrontendTest
 
         Click("WatchVideoButton");
 
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.UnlockLevel));
         Assert.True(Locked(2));
         var added = LogLines.Skip(before).Where(l => !l.StartsWith("script:", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Menus_Script_Handler: no rewarded video: the services layer is not running"], added);
@@ -261,7 +262,7 @@ public sealed class MenuTests : FrontendTest
 
         menu.RewardedVideoComplete();
 
-        Assert.Equal(2, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 0));
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.UnlockLevel, 0));
     }
 
     [Fact]

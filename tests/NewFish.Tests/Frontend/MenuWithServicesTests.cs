@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
 using NewFish.Services.Core;
 
@@ -53,12 +54,12 @@ public sealed class MenuWithServicesTests : FrontendTest
         Click("WatchVideoButton");
         Assert.True(Shown("AdClose") || Shown("AdClick"), "the rewarded video is on screen");
         Assert.False(Shown("VideoUnavailableText"));
-        Assert.Equal(1, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 1));
+        Assert.Equal(1, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
         Seconds(6f);
         Click("AdClose");
         Frames(2);
 
-        Assert.Equal(2, Prefs.GetInt(Menus_Script_Handler.UnlockLevelKey, 0));
+        Assert.Equal(2, Prefs.GetInt(ProgressKeys.UnlockLevel, 0));
         Assert.False(Locked(2));
         Assert.True(Locked(3));
         Assert.True(Shown("WatchVideoButton"));
@@ -80,7 +81,7 @@ public sealed class MenuWithServicesTests : FrontendTest
 
         Assert.Equal(before + 2, Asked());
         Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.SelectedLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.SelectedLevel));
         Assert.True(Locked(2));
     }
 
@@ -101,7 +102,7 @@ public sealed class MenuWithServicesTests : FrontendTest
         Seconds(3f);
 
         Assert.False(Shown("VideoUnavailableText"));
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.UnlockLevel));
         Assert.True(Locked(2));
     }
 
@@ -115,7 +116,7 @@ public sealed class MenuWithServicesTests : FrontendTest
         Click("AdClose");
         Seconds(1f);
 
-        Assert.False(Prefs.HasKey(Menus_Script_Handler.UnlockLevelKey));
+        Assert.False(Prefs.HasKey(ProgressKeys.UnlockLevel));
         Assert.True(Locked(2));
     }
 }

@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
 
 namespace NewFish.Tests.Frontend;
@@ -26,8 +27,8 @@ public sealed class SoundManagerTests : FrontendTest
     [Fact]
     public void Saved_volumes_are_applied_and_shown_when_the_menu_opens()
     {
-        Prefs.SetFloat(Menus_Script_Handler.SavedVolumeKey, 0.3f);
-        Prefs.SetFloat(Menus_Script_Handler.SavedMusicVolumeKey, 0.6f);
+        Prefs.SetFloat(ProgressKeys.SavedVolume, 0.3f);
+        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, 0.6f);
         OpenMenuReady();
         Click("SettingsButton");
 
@@ -44,8 +45,8 @@ public sealed class SoundManagerTests : FrontendTest
     [InlineData(-0.5f, 0f)]
     public void A_stored_volume_out_of_range_is_brought_back_with_one_line(float stored, float used)
     {
-        Prefs.SetFloat(Menus_Script_Handler.SavedVolumeKey, stored);
-        Prefs.SetFloat(Menus_Script_Handler.SavedMusicVolumeKey, stored);
+        Prefs.SetFloat(ProgressKeys.SavedVolume, stored);
+        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, stored);
         OpenMenuReady();
         Click("SettingsButton");
 
@@ -65,7 +66,7 @@ public sealed class SoundManagerTests : FrontendTest
 
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(0f, Channel(SoundManager_Script.MusicChannel).EffectiveVolume);
-        Assert.Equal(0f, Prefs.GetFloat(Menus_Script_Handler.SavedVolumeKey, -1f));
+        Assert.Equal(0f, Prefs.GetFloat(ProgressKeys.SavedVolume, -1f));
         Assert.Contains(Audio.Calls, c => c is { Operation: "volume", Clip: "menu_music", Volume: 0f });
     }
 
@@ -81,7 +82,7 @@ public sealed class SoundManagerTests : FrontendTest
         Sound.buttonSound_Play();
 
         Assert.Equal(0f, Channel(SoundManager_Script.MusicChannel).EffectiveVolume);
-        Assert.Equal(0f, Prefs.GetFloat(Menus_Script_Handler.SavedMusicVolumeKey, -1f));
+        Assert.Equal(0f, Prefs.GetFloat(ProgressKeys.SavedMusicVolume, -1f));
         Assert.Contains(Audio.Calls, c => c is { Operation: "play", Clip: "level_complete", Volume: 1f });
         Assert.Contains(Audio.Calls, c => c is { Operation: "play", Clip: "button_click", Volume: 1f });
     }
@@ -96,7 +97,7 @@ public sealed class SoundManagerTests : FrontendTest
             Click("VolumeDown");
         }
 
-        Assert.Equal(0.7f, Prefs.GetFloat(Menus_Script_Handler.SavedVolumeKey, -1f), 5);
+        Assert.Equal(0.7f, Prefs.GetFloat(ProgressKeys.SavedVolume, -1f), 5);
         for (var i = 0; i < 12; i++)
         {
             Click("MusicDown");
@@ -104,7 +105,7 @@ public sealed class SoundManagerTests : FrontendTest
 
         Assert.Equal(0f, SliderNamed("MusicSlider").Value);
         Click("MusicUp");
-        Assert.Equal(0.1f, Prefs.GetFloat(Menus_Script_Handler.SavedMusicVolumeKey, -1f), 5);
+        Assert.Equal(0.1f, Prefs.GetFloat(ProgressKeys.SavedMusicVolume, -1f), 5);
     }
 
     [Theory]
@@ -123,9 +124,9 @@ public sealed class SoundManagerTests : FrontendTest
         }
 
         Prefs.Save();
-        Assert.Equal(float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), Prefs.GetFloat(Menus_Script_Handler.SavedVolumeKey, -1f));
+        Assert.Equal(float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), Prefs.GetFloat(ProgressKeys.SavedVolume, -1f));
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, PreferenceStore.FileName)));
-        Assert.Equal(stored, file.RootElement.GetProperty("values").GetProperty(Menus_Script_Handler.SavedVolumeKey).GetProperty("value").GetRawText());
+        Assert.Equal(stored, file.RootElement.GetProperty("values").GetProperty(ProgressKeys.SavedVolume).GetProperty("value").GetRawText());
     }
 
     [Fact]
@@ -157,6 +158,7 @@ public sealed class SoundManagerTests : FrontendTest
         Frames(2);
         Assert.Same(GameSounds.GameplayMusic, Channel(SoundManager_Script.MusicChannel).Clip);
 
+        Pause();
         Click("HomeButton");
         Frames(2);
 
@@ -196,6 +198,7 @@ public sealed class SoundManagerTests : FrontendTest
         Assert.Same(GameSounds.Alarm, extra.Clip);
         Assert.True(extra.IsPlaying);
 
+        Pause();
         Click("HomeButton");
         Frames(2);
 

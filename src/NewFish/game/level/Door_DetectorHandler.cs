@@ -1,0 +1,40 @@
+using NewFish.Game.Session;
+
+namespace NewFish.Game.Level;
+
+/// <summary>
+/// An ordinary door: it swings open while a character of the kit steps into its volume and closes when one
+/// steps out. Two doors report their opening to the objective list: "Openable Door (2)" in level 4 and
+/// "Openable Door (3)" in level 7.
+/// </summary>
+public sealed class Door_DetectorHandler : Component
+{
+    public const string OpenParameter = "openDoor";
+
+    private Animator? animator;
+
+    protected override void Awake() => animator = GetComponent<Animator>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Touches.IsKitCharacter(other))
+        {
+            return;
+        }
+
+        animator?.SetBool(OpenParameter, true);
+        var level = LiveSession.Level;
+        if ((level == 4 && Name == "Openable Door (2)") || (level == 7 && Name == "Openable Door (3)"))
+        {
+            LiveSession.ObjectiveEvent(1);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (Touches.IsKitCharacter(other))
+        {
+            animator?.SetBool(OpenParameter, false);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using NewFish.Game.Session;
+using static NewFish.Scenes.Prison.PrisonPlaces;
+
+namespace NewFish.Scenes.Levels;
+
+/// <summary>Level 4, the service corridor: gang members wait in the storerooms, guards stand before the jailor's door.</summary>
+public static partial class Level04
+{
+    /// <summary>Three gang members a gang and four guards; a saved gang leaves ten, of which eight are declared.</summary>
+    public const int DeclaredEnemies = 8;
+
+    public static GameObject Build()
+    {
+        var level = LevelBuild.Root(4, LevelHandler.Time.Afternoon, ServiceEntrance + new Vector3(1.5f, 0f, 0f), 90f);
+        level.totalEnemies = DeclaredEnemies;
+        var stats = LevelBuild.GangMember(4);
+        // The rooms are close together: short sight, and one group to each room, so they come out one by one.
+        stats = stats with { DetectDistance = 5f };
+        var guard = LevelBuild.GuardFighter(4) with { DetectDistance = 5f };
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Asian"), "EnemyAI_Asian", "Enemy_Asian", 3, new Vector3(36f, 0f, 16.7f), 1.2f, 180f, stats);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Blacks"), "EnemyAI_Blacks", "Enemy_Blacks", 3, new Vector3(43f, 0f, 9.5f), 1.1f, 0f, stats);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 3, new Vector3(45f, 0f, 16.7f), 1.2f, 180f, stats);
+        var guards = LevelBuild.Squad(level, "Guards");
+        LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, new Vector3(48f, 0f, 13f), 0.8f, 270f, guard);
+        LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, JailorRoom + new Vector3(-1.5f, 0f, 1f), 0.8f, 270f, guard, 3);
+        var jailor = LevelBuild.Bystander(LevelBuild.Characters(level), "Jailor", "Jailor", JailorRoom + new Vector3(1.5f, 0f, -0.4f), 270f, LevelBuild.GuardBlue * 0.7f);
+        jailor.Transform.GetChild(Platform.Kit.CharacterBuilder.BodyChild).LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        LevelBuild.Marker(level, "Openable Door (2)", new Vector3(50f, 0f, 13f), 90f);
+        LevelBuild.Marker(level, "SideRoomDoor 1", new Vector3(34.75f, 0f, ServiceCorridorZ1));
+        LevelBuild.Marker(level, "SideRoomDoor 2", new Vector3(36.75f, 0f, ServiceCorridorZ0));
+        LevelBuild.Marker(level, "SideRoomDoor 3", new Vector3(42.75f, 0f, ServiceCorridorZ1));
+        LevelBuild.Marker(level, "SideRoomDoor 4", new Vector3(44.75f, 0f, ServiceCorridorZ0));
+        AddScripting(level.GameObject);
+        return level.GameObject;
+    }
+
+    static partial void AddScripting(GameObject root);
+}

@@ -1,0 +1,17 @@
+namespace NewFish.Scenes.Levels;
+
+/// <summary>Level 8 in the holding cells at night: guard cones, the corridor's search light, and the high-security cell that ends it.</summary>
+public static partial class Level08
+{
+    static partial void AddScripting(GameObject root)
+    {
+        LevelScripting.GuardCones(root);
+        if (LevelScripting.Require(root, "SearchLight 1") is { } light)
+        {
+            LevelScripting.SearchLight(light, 2.5f, 35f, 6f);
+        }
+
+        LevelScripting.CompletionVolume(root, "CompletionVolume_HighSecurityCell", new Vector3(2.4f, 2.6f, 2f));
+        LevelScripting.Common(root);
+    }
+}

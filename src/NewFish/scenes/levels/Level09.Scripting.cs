@@ -1,0 +1,22 @@
+using NewFish.Game.Level;
+
+namespace NewFish.Scenes.Levels;
+
+/// <summary>Level 9 in the workshop: the raiders come in waves of two through the entrances; the workbench reports the player.</summary>
+public static partial class Level09
+{
+    static partial void AddScripting(GameObject root)
+    {
+        if (LevelScripting.Require(root, WavesName) is { } group)
+        {
+            var waves = group.AddComponent<handleEnemiesWave>();
+            waves.totalEnemies = RaiderCount;
+            waves.EnemiesPerWave = 2;
+            waves.initialGapTimer = 8f;
+            waves.gapTimer = 14f;
+        }
+
+        LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Workbench", new Vector3(3f, 2.2f, 2f));
+        LevelScripting.Common(root);
+    }
+}

@@ -1,0 +1,70 @@
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+using static NewFish.Scenes.Prison.PrisonPlaces;
+
+namespace NewFish.Scenes.Levels;
+
+/// <summary>
+/// Level 10, night: the union leader waits in the gym (the cut scene of their meeting wakes its actors one
+/// by one); then across the dark yard to the admin wing, where the guards' boss holds the hallway and the
+/// warden sits in his office.
+/// </summary>
+public static partial class Level10
+{
+    public const string CutSceneName = "Warden Meeting";
+
+    public const float CutSceneSeconds = 6f;
+
+    public static GameObject Build()
+    {
+        var level = LevelBuild.Root(10, LevelHandler.Time.Night, GymCentre + new Vector3(-6f, 0f, -4f), 90f);
+        level.totalEnemies = 2;
+        var characters = LevelBuild.Characters(level);
+        LevelBuild.Bystander(characters, "Union_Leader", "Inmate", GymRing + new Vector3(0f, 0.5f, 0f), 180f, LevelBuild.InmateOrange * 0.85f);
+
+        var warden = LevelBuild.Fighter(level, "Warden", "Warden", WardenDesk + new Vector3(0f, 0f, 1.6f), 180f, new FighterStats(180f, 3.5f, 9f, 3f, 2.2f, Armed: true, Boss: true));
+        warden.MaxDetectDistance = 9f;
+        LevelBuild.Fighter(level, "Guards_Boss", "Guards_Boss", AdminHallway + new Vector3(4f, 0f, 0f), 270f, new FighterStats(195f, 3.5f, 8f, 3.1f, 2.4f, Armed: true, Boss: true));
+        var guards = LevelBuild.Squad(level, "Guards");
+        LevelBuild.Fighter(level, "Guard 1", "Guards", AdminEntrance + new Vector3(3f, 0f, 1f), 270f, LevelBuild.GuardFighter(10), guards);
+        LevelBuild.Fighter(level, "Guard 2", "Guards", AdminEntrance + new Vector3(3f, 0f, -1f), 270f, LevelBuild.GuardFighter(10), guards);
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
+
+        BuildCutScene(level);
+        LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
+        LevelBuild.Marker(level, "PlayerDetector_Leader", GymRing + new Vector3(-4f, 0f, -3f));
+        level.GameObject.AddComponent<LevelHitTags>().Tags = ["Warden", "Guards_Boss"];
+        AddScripting(level.GameObject);
+        return level.GameObject;
+    }
+
+    /// <summary>The meeting in the gym: the leader and two of his men, their animation state machines woken in turn.</summary>
+    private static void BuildCutScene(LevelHandler level)
+    {
+        var scene = LevelBuild.CutScene(level, CutSceneName, GymRing + new Vector3(-6f, 3f, -6f), GymRing + new Vector3(-3f, 2.2f, -4.5f), GymRing + new Vector3(0f, 1.4f, 0f), CutSceneSeconds);
+        var cues = scene.AddComponent<Level10CutSceneHandler>();
+        var actors = new Animator?[3];
+        Vector3[] places = [GymRing + new Vector3(0f, 0.5f, 0f), GymRing + new Vector3(-1.5f, 0.5f, 1f), GymRing + new Vector3(1.5f, 0.5f, 1f)];
+        for (var i = 0; i < actors.Length; i++)
+        {
+            var actor = LevelBuild.Bystander(scene.Transform, "Meeting Actor " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Untagged", places[i], 225f, LevelBuild.InmateOrange * (0.85f + (i * 0.05f)));
+
+            // Actors are staged, not fighters: no AI, only the animation the cut scene wakes.
+            if (actor.GetComponent<AICharacter>() is { } ai)
+            {
+                ai.Enabled = false;
+            }
+
+            var animator = actor.GetComponent<Animator>()!;
+            animator.Enabled = false;
+            actors[i] = animator;
+        }
+
+        cues.animator = actors;
+        var timeline = scene.AddComponent<CutSceneCues>();
+        timeline.Times = [0.5f, 1.8f, 3f];
+        timeline.Handler = cues;
+    }
+
+    static partial void AddScripting(GameObject root);
+}

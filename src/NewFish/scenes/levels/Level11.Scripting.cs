@@ -1,0 +1,11 @@
+namespace NewFish.Scenes.Levels;
+
+/// <summary>Level 11 in the gate courtyard: two weapon pick-ups for the final brawl, and the reward.</summary>
+public static partial class Level11
+{
+    static partial void AddScripting(GameObject root)
+    {
+        LevelScripting.WeaponPickups(root, 2);
+        LevelScripting.Common(root);
+    }
+}

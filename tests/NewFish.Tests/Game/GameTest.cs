@@ -1,0 +1,58 @@
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+
+namespace NewFish.Tests.Game;
+
+/// <summary>Base of the session's tests: a fresh engine, recording audio and links, and the fixture scene.</summary>
+public abstract class GameTest : EngineTest
+{
+    protected GameTest()
+    {
+        HostContext.Options = new HostOptions();
+        AudioSystem.Backend = new RecordingAudioBackend();
+        Device.LinkOpener = Links;
+    }
+
+    protected LinkRecorder Links { get; } = new();
+
+    internal static GameFixtureScene Scene => GameFixture.Current;
+
+    internal static Gameplay_Script_Handler Session => GameFixture.Current.Session;
+
+    internal static GameFixtureScene Play(int level, Action<GameFixtureScene>? design = null)
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        return GameFixture.Load(design);
+    }
+
+    /// <summary>A blow no character survives.</summary>
+    internal static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
+
+    /// <summary>
+    /// Checks that <paramref name="condition"/> still fails a tenth of a second before <paramref name="seconds"/>
+    /// from now and holds just after: the moment something is due.
+    /// </summary>
+    protected static void ComesAfter(float seconds, Func<bool> condition, string what)
+    {
+        Seconds(seconds - 0.1f);
+        Assert.False(condition(), what + " came early");
+        Seconds(0.15f);
+        Assert.True(condition(), what + " did not come in time");
+    }
+
+    protected static int Count(string line)
+    {
+        var n = 0;
+        foreach (var l in LogLines)
+        {
+            if (l.Contains(line, StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    protected static bool Active(GameObject? go) => go is not null && go.Exists() && go.ActiveSelf;
+}

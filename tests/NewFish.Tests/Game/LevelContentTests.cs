@@ -1,0 +1,214 @@
+using NewFish.Game.Level;
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+using NewFish.Scenes.Levels;
+
+namespace NewFish.Tests.Game;
+
+/// <summary>The levels' real content with their scripting, on the session's fixture scene.</summary>
+public sealed class LevelContentTests : GameTest
+{
+    private static GameObject BuildLevel(int n) => n switch
+    {
+        1 => Level01.Build(),
+        2 => Level02.Build(),
+        3 => Level03.Build(),
+        4 => Level04.Build(),
+        5 => Level05.Build(),
+        6 => Level06.Build(),
+        7 => Level07.Build(),
+        8 => Level08.Build(),
+        9 => Level09.Build(),
+        10 => Level10.Build(),
+        _ => Level11.Build(),
+    };
+
+    /// <summary>Plays level n's real slot: the player can hurt every tag the levels need.</summary>
+    private static GameFixtureScene PlayReal(int level, int gang = 0)
+    {
+        Prefs.SetInt(ProgressKeys.GangSelected, gang);
+        return Play(level, s =>
+        {
+            s.Slots[level]!.SetActive(false);
+            EngineObject.Destroy(s.Slots[level]);
+            s.Slots[level] = BuildLevel(level);
+            s.PlayerMelee.HitDamageTags = new TagList(LevelSlots.PlayerHitTags);
+            s.Session.walkOnly = level == 1;
+        });
+    }
+
+    public static TheoryData<int, int, int> KillCountCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in (int[])[2, 3, 4, 5, 9, 11])
+        {
+            for (var gang = 0; gang <= 3; gang++)
+            {
+                // Level 2 holds the captives: every friend draw; the others have none (0).
+                foreach (var friend in level == 2 ? (int[])[1, 2, 3] : [0])
+                {
+                    data.Add(level, gang, friend);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KillCountCases))]
+    public void Every_kill_count_level_can_be_won_for_every_saved_gang_and_friend_draw(int level, int gang, int friend)
+    {
+        for (var seed = 0; ; seed++)
+        {
+            Assert.True(seed < 200, "the friend draw never came");
+            Rand.Seed(seed);
+            PlayReal(level, gang);
+            Frames(1);
+            var draw = Scene.Slots[level]!.GetComponentInChildren<RandomFriend_InDestress_Spawner>(includeInactive: true);
+            if ((draw?.randomFriend ?? 0) == friend)
+            {
+                break;
+            }
+        }
+
+        var player = Scene.PlayerController;
+        var hits = Scene.PlayerMelee.HitDamageTags;
+        for (var frame = 0; frame < 60 * 90 && !Session.level_complete_or_fail_event; frame++)
+        {
+            // The player's blows land on everything they can hurt; the player itself stays standing.
+            player.CurrentHealth = player.MaxHealth;
+            var list = Session.aiControllers;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var ai = list[i];
+                if (ai.Exists() && !ai.IsDead && ai.GameObject.ActiveInHierarchy && hits.Contains(ai.Tag))
+                {
+                    ai.TakeDamage(new DamageInfo(100000f, Scene.Player));
+                }
+            }
+
+            Frames(1);
+        }
+
+        Assert.True(Session.level_complete_or_fail_event, $"level {level} was not won: {Session.totalNumber_Enemies} left");
+        Assert.False(Scene.Session.level_fail!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "Asian")]
+    [InlineData(2, "Black")]
+    [InlineData(3, "Nazi")]
+    public void The_level_applies_the_saved_gang_to_its_characters(int gang, string fragment)
+    {
+        PlayReal(3, gang);
+        Frames(2);
+        var list = Session.aiControllers;
+        Assert.NotEmpty(list);
+        foreach (var ai in list)
+        {
+            var friend = ai.Tag.Contains(fragment, StringComparison.Ordinal);
+            Assert.Equal(!friend, ai.Sensor.DetectionTags.Contains("Player"));
+        }
+
+        Assert.Contains(list, ai => ai.Tag.Contains(fragment, StringComparison.Ordinal));
+        Assert.Contains(list, ai => !ai.Tag.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(4, "Openable Door (2)")]
+    [InlineData(7, "Openable Door (3)")]
+    public void The_reporting_door_of_its_level_opens_for_the_player_and_reports(int level, string door)
+    {
+        using var recorder = new ObjectiveEvents();
+        var events = recorder.Sent;
+        PlayReal(level);
+        Frames(2);
+        var marker = LevelScripting.Find(Scene.Slots[level]!, door)!;
+
+        // Any character reports (level 4's guards stand by the jailor's door); the player's entry is one more.
+        var before = events.Count;
+        Assert.All(events, e => Assert.Equal(1, e));
+
+        // A metre before the doorway, inside the door's volume and clear of the wall.
+        Scene.Player.Transform.Position = marker.Transform.Position - marker.Transform.Forward;
+        Frames(2);
+        Assert.True(marker.GetComponent<Animator>()!.GetBool(Door_DetectorHandler.OpenParameter));
+        Assert.Equal(before + 1, events.Count);
+        Assert.Equal(1, events[^1]);
+    }
+
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(7, 3)]
+    [InlineData(8, 2)]
+    public void The_sneaking_levels_guards_watch_through_working_cones(int level, int cones)
+    {
+        PlayReal(level);
+        Frames(2);
+        var handlers = Scene.Slots[level]!.GetComponentsInChildren<DetectionCone_Handler>();
+        Assert.Equal(cones, Array.FindAll(handlers, h => !h.isSearch_light).Length);
+        foreach (var h in handlers)
+        {
+            Assert.True(h.GetComponent<BoxCollider>()!.IsTrigger);
+            if (!h.isSearch_light)
+            {
+                Assert.Equal(LevelBuild.ExtraChild, h.Transform.GetSiblingIndex());
+                Assert.NotNull(h.Transform.Parent!.GameObject.GetComponent<AICharacter>());
+            }
+        }
+    }
+
+    [Fact]
+    public void Level_one_opens_the_cell_walks_the_checkpoints_and_ends_at_the_gym_door()
+    {
+        PlayReal(1);
+        var slot = Scene.Slots[1]!;
+        Seconds(6f);
+        Assert.True(Scene.Player.ActiveSelf);
+        var cellDoor = LevelScripting.Find(slot, "PlayerCellDoor")!.GetComponent<Animator>()!;
+        var checkpoints = LevelScripting.Find(slot, Level01.CheckpointsName)!.Transform;
+        var box = LevelScripting.Find(slot, Level01.DialogueBoxName)!;
+        var story = NewFish.Game.Story.Story_TextBased_Handler.mStoryBased_Dialoug!;
+
+        void Walk(string name)
+        {
+            Scene.Player.Transform.Position = LevelScripting.Find(slot, name)!.Transform.Position;
+            Frames(2);
+        }
+
+        // A stretch of two lines: read each, press next; the second press closes the box.
+        void ReadStretch()
+        {
+            Assert.True(box.ActiveSelf);
+            Seconds(3f);
+            story.nextDialoug();
+            Seconds(3f);
+            story.nextDialoug();
+            Assert.False(box.ActiveSelf);
+        }
+
+        Walk("CellDoorTrigger");
+        Assert.True(cellDoor.GetBool("cellDoor_Open"));
+
+        Walk("Checkpoint 1");
+        Assert.False(checkpoints.GetChild(0).GameObject.ActiveSelf);
+        ReadStretch();
+        Assert.True(checkpoints.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal("WaypointArea_Guard", LevelScripting.Find(slot, "Guard_Boss")!.GetComponent<AICharacter>()!.WaypointArea!.Name);
+
+        // Checkpoint "2" has no story: play goes on to "3" by itself.
+        Walk("Checkpoint 2");
+        Seconds(1.2f);
+        Assert.True(checkpoints.GetChild(2).GameObject.ActiveSelf);
+        Assert.True(Active(Session.gp_1));
+
+        Walk("Checkpoint 3");
+        ReadStretch();
+
+        Walk("CompletionVolume_GymDoor");
+        Seconds(2.2f);
+        Assert.True(Session.level_complete_or_fail_event);
+        Assert.False(Session.level_fail!.ActiveSelf);
+    }
+}
