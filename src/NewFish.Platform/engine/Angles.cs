@@ -34,6 +34,19 @@ public static class Angles
         return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
     }
 
+    /// <summary>The Y angle of <see cref="ToEuler"/> alone (in [0, 360)), without the pitch and roll it would also work out.</summary>
+    public static float Yaw(Quaternion q)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        if (MathF.Abs(forward.Y) < 0.99999f)
+        {
+            return Wrap(MathF.Atan2(forward.X, forward.Z) * Rad2Deg);
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        return Wrap(MathF.Atan2(-right.Z, right.X) * Rad2Deg);
+    }
+
     /// <summary>A rotation whose forward axis points along <paramref name="forward"/>, with no roll.</summary>
     public static Quaternion LookRotation(Vector3 forward)
     {

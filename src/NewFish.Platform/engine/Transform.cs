@@ -11,6 +11,13 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // World values as the parents give them, kept until this transform or one above it changes. A stale
+    // transform's children are all stale too, so marking a subtree stops at the first stale one.
+    private bool worldStale = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -51,6 +58,7 @@ public sealed class Transform
         {
             localPosition = value;
             Version++;
+            MarkStale();
         }
     }
 
@@ -61,6 +69,7 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             Version++;
+            MarkStale();
         }
     }
 
@@ -76,6 +85,7 @@ public sealed class Transform
 
             localScale = value;
             Version++;
+            MarkStale();
         }
     }
 
@@ -87,13 +97,33 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null)
+            {
+                return localPosition;
+            }
+
+            RefreshWorld();
+            return worldPosition;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+
+            RefreshWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -104,7 +134,19 @@ public sealed class Transform
     }
 
     /// <summary>Product of the scales from the root down to this transform (ignores rotation skew).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+
+            RefreshWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -204,6 +246,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        MarkStale();
         if (parent is null)
         {
             GameObject.Scene.AddRoot(GameObject);
@@ -226,6 +269,7 @@ public sealed class Transform
         }
 
         Version++;
+        MarkStale();
 
         // A collider may have come under a body or left one; a UI element may have moved.
         Physics.BodiesChanged();
@@ -284,6 +328,7 @@ public sealed class Transform
         localRotation = other.localRotation;
         localScale = other.localScale;
         Version++;
+        MarkStale();
         UI.UiSystem.LayoutChanged();
     }
 
@@ -291,6 +336,7 @@ public sealed class Transform
     {
         child.Parent = this;
         ChildList.Add(child);
+        child.MarkStale();
         UI.UiSystem.LayoutChanged();
     }
 
@@ -298,5 +344,49 @@ public sealed class Transform
     {
         Parent?.ChildList.Remove(this);
         Parent = null;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        for (var i = 0; i < ChildList.Count; i++)
+        {
+            ChildList[i].MarkStale();
+        }
+    }
+
+    // The same products, in the same order, as walking up the parents on every read.
+    private void RefreshWorld()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+
+        var parent = Parent;
+        if (parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.RefreshWorld();
+            var parentPosition = parent.worldPosition;
+            var parentRotation = parent.worldRotation;
+            var parentScale = parent.worldScale;
+            worldPosition = parentPosition + Vector3.Transform(localPosition * parentScale, parentRotation);
+            worldRotation = Quaternion.Normalize(parentRotation * localRotation);
+            worldScale = parentScale * localScale;
+        }
+
+        worldStale = false;
     }
 }

@@ -178,7 +178,7 @@ public abstract class KitCharacter : Component
             return;
         }
 
-        var current = Transform.EulerAngles.Y;
+        var current = Angles.Yaw(Transform.Rotation);
         var wanted = MathF.Atan2(flat.X, flat.Z) * Angles.Rad2Deg;
         var delta = Angles.DeltaAngle(current, wanted);
         var step = Math.Clamp(delta, -maxDegrees, maxDegrees);
