@@ -82,7 +82,9 @@ internal sealed class WindowHost : IDisposable
             {
                 // Inside the boot, so the log lines of the fall-backs reach the log file and the antialiasing
                 // choice can read and keep its preference.
+                var heapKept = NativeHeap.KeepFreedMemory();
                 OpenWindow(uncapped);
+                Log.Info(heapKept ? "Native heap: freed memory kept for the next frames" : "Native heap: the C library's own thresholds");
                 audio = RaylibAudioBackend.Open();
                 ApplyWindowState();
                 fonts = FontSet.Load(HostContext.Setting("font", FontSet.DefaultPath));

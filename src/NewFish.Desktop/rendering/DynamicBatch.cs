@@ -19,22 +19,31 @@ internal sealed class DynamicBatch : IDisposable
     /// <summary>Corners one mesh may hold: its indices are 16-bit.</summary>
     internal const int MaxCorners = ushort.MaxValue + 1;
 
-    private readonly Shape[] fine;
-    private readonly Shape[] coarse;
+    // By detail, then textured or not. Untextured meshes need no texture points, so corners that differ only
+    // there (a sphere's seam and poles) are one corner: a fifth fewer corners to move and shade for a crowd's
+    // fists and faces, with the same triangles.
+    private readonly Shape[][] textured;
+    private readonly Shape[][] plain;
     private readonly List<Part> parts = new(4);
     private int used;
     private Vector3 eye;
 
-    public DynamicBatch(Func<PrimitiveKind, bool, MeshGeometry> geometry)
+    public DynamicBatch(Func<PrimitiveKind, Detail, MeshGeometry> geometry)
     {
         var kinds = Enum.GetValues<PrimitiveKind>();
-        fine = new Shape[kinds.Length];
-        coarse = new Shape[kinds.Length];
+        var details = Enum.GetValues<Detail>();
+        textured = new Shape[details.Length][];
+        plain = new Shape[details.Length][];
         var buffer = new MeshBuffer();
-        foreach (var kind in kinds)
+        foreach (var detail in details)
         {
-            fine[(int)kind] = Shape.From(buffer, geometry(kind, false));
-            coarse[(int)kind] = Shape.From(buffer, geometry(kind, true));
+            textured[(int)detail] = new Shape[kinds.Length];
+            plain[(int)detail] = new Shape[kinds.Length];
+            foreach (var kind in kinds)
+            {
+                textured[(int)detail][(int)kind] = Shape.From(buffer, geometry(kind, detail), withUvs: true);
+                plain[(int)detail][(int)kind] = Shape.From(buffer, geometry(kind, detail), withUvs: false);
+            }
         }
     }
 
@@ -56,9 +65,9 @@ internal sealed class DynamicBatch : IDisposable
     }
 
     /// <summary>Adds one primitive at its world matrix (our space), in its colour.</summary>
-    public void Add(PrimitiveKind kind, bool far, in Matrix4x4 world, Raylib_cs.Color color, EngineTexture? texture, bool unlit)
+    public void Add(PrimitiveKind kind, Detail detail, in Matrix4x4 world, Raylib_cs.Color color, EngineTexture? texture, bool unlit)
     {
-        var shape = (far ? coarse : fine)[(int)kind];
+        var shape = (texture is null ? plain : textured)[(int)detail][(int)kind];
         PartFor(texture, unlit, shape.Positions.Length).Add(shape, SpaceConversion.ToRayWorld(world), color, eye);
     }
 
@@ -105,7 +114,11 @@ internal sealed class DynamicBatch : IDisposable
         return part;
     }
 
-    /// <summary>A unit primitive in raylib's space, each distinct corner once, with its triangles' indices.</summary>
+    /// <summary>
+    /// A unit primitive in raylib's space, each distinct corner once, with its triangles' indices. Without texture
+    /// points, corners are the same when their position and normal agree to a hundred-thousandth (a sphere's
+    /// seam and poles are built from angles that meet only up to rounding).
+    /// </summary>
     internal sealed class Shape
     {
         public required Vector3[] Positions { get; init; }
@@ -116,13 +129,14 @@ internal sealed class DynamicBatch : IDisposable
 
         public required ushort[] Indices { get; init; }
 
-        public static Shape From(MeshBuffer buffer, MeshGeometry g)
+        public static Shape From(MeshBuffer buffer, MeshGeometry g, bool withUvs)
         {
             buffer.Clear();
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
             var p = MemoryMarshal.Cast<float, Vector3>(buffer.Positions);
             var n = MemoryMarshal.Cast<float, Vector3>(buffer.Normals);
             var t = MemoryMarshal.Cast<float, Vector2>(buffer.Uvs);
+            const float grain = 1e5f;
             var unique = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
             var positions = new List<Vector3>();
             var normals = new List<Vector3>();
@@ -130,7 +144,7 @@ internal sealed class DynamicBatch : IDisposable
             var indices = new ushort[p.Length];
             for (var i = 0; i < p.Length; i++)
             {
-                var key = (p[i], n[i], t[i]);
+                var key = withUvs ? (p[i], n[i], t[i]) : (Round(p[i] * grain), Round(n[i] * grain), Vector2.Zero);
                 if (!unique.TryGetValue(key, out var index))
                 {
                     index = (ushort)positions.Count;
@@ -145,6 +159,8 @@ internal sealed class DynamicBatch : IDisposable
 
             return new Shape { Positions = [.. positions], Normals = [.. normals], Uvs = [.. uvs], Indices = indices };
         }
+
+        private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
     }
 
     /// <summary>One texture and lighting mode's merged mesh, in CPU arrays and a GPU mesh of their capacity.</summary>

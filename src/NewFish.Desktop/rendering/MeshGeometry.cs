@@ -46,16 +46,21 @@ internal sealed class MeshGeometry
     /// <summary>
     /// The unit primitive in our (left-handed) world space. The box, sphere and cylinder fill a 1 m cube
     /// centred on the object; the capsule is 1 m wide and 2 m tall; the plane is 1 m square at y = 0,
-    /// facing up. The object's scale stretches them. The coarse versions are for things far away.
+    /// facing up. The object's scale stretches them. The coarser details are for things far away.
     /// </summary>
-    public static MeshGeometry Primitive(PrimitiveKind kind, bool coarse = false) => kind switch
+    public static MeshGeometry Primitive(PrimitiveKind kind, Detail detail = Detail.Fine) => kind switch
     {
-        PrimitiveKind.Sphere => coarse ? Sphere(0.5f, 0f, 6, 10) : Sphere(0.5f, 0f, 12, 20),
-        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, coarse ? 10 : 20),
-        PrimitiveKind.Capsule => coarse ? Sphere(0.5f, 1f, 6, 10) : Sphere(0.5f, 1f, 12, 20),
+        PrimitiveKind.Sphere => Sphere(0.5f, 0f, Rings(detail), Slices(detail)),
+        PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, Slices(detail)),
+        PrimitiveKind.Capsule => Sphere(0.5f, 1f, Rings(detail), Slices(detail)),
         PrimitiveKind.Plane => Plane(),
         _ => Box(),
     };
+
+    // Rings stay even: a capsule splits at its middle ring.
+    private static int Rings(Detail detail) => detail switch { Detail.Fine => 12, Detail.Coarse => 6, _ => 4 };
+
+    private static int Slices(Detail detail) => detail switch { Detail.Fine => 20, Detail.Coarse => 10, _ => 8 };
 
     private static MeshGeometry Box()
     {

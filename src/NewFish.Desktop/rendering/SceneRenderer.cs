@@ -30,6 +30,9 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTexture2D scaled;
     private float coarseAt;
 
+    /// <summary>How many times further than the coarse distance a mesh is drawn at its far detail.</summary>
+    private const float FarFactor = 3f;
+
     public SceneRenderer(TextureCache textures, string? shaderDir)
     {
         this.textures = textures;
@@ -42,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
             buffer.Append(g, Matrix4x4.Identity, Raylib_cs.Color.White);
             unitMeshes[(int)kind] = buffer.Upload(withColors: false);
             buffer.Clear();
-            buffer.Append(MeshGeometry.Primitive(kind, coarse: true), Matrix4x4.Identity, Raylib_cs.Color.White);
+            buffer.Append(MeshGeometry.Primitive(kind, Detail.Coarse), Matrix4x4.Identity, Raylib_cs.Color.White);
             coarseMeshes[(int)kind] = buffer.Upload(withColors: false);
         }
 
@@ -174,12 +177,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var coarse))
+            if (!Place(r.Transform, eye, view, out var world, out var detail))
             {
                 continue;
             }
 
-            moving.Add(r.Kind, coarse, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
+            moving.Add(r.Kind, detail, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
         }
 
         moving.Upload();
@@ -197,24 +200,37 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var coarse))
+            if (!Place(r.Transform, eye, view, out var world, out var detail))
             {
                 continue;
             }
 
+            // Transparent meshes are few and drawn one by one: two details are enough for them.
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
-            Raylib.DrawMesh((coarse ? coarseMeshes : unitMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
+            Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
     }
 
     /// <summary>A moving mesh's world matrix and level of detail; false when it is out of view.</summary>
-    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out bool coarse)
+    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out Detail detail)
     {
         world = SpaceConversion.World(t);
         var scale = t.LossyScale;
         var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        coarse = Vector3.DistanceSquared(world.Translation, eye) > size * size * coarseAt * coarseAt;
+        detail = DetailFor(Vector3.DistanceSquared(world.Translation, eye), size, coarseAt);
         return view.Sees(world.Translation, size);
+    }
+
+    /// <summary>
+    /// The detail of a mesh <paramref name="size"/> metres across whose centre is that far (squared) from the eye:
+    /// coarse beyond <paramref name="coarseAt"/> times its size, far beyond three times that.
+    /// </summary>
+    internal static Detail DetailFor(float distanceSquared, float size, float coarseAt)
+    {
+        var coarse = size * coarseAt;
+        return distanceSquared > FarFactor * FarFactor * coarse * coarse ? Detail.Far
+            : distanceSquared > coarse * coarse ? Detail.Coarse
+            : Detail.Fine;
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)

@@ -90,7 +90,17 @@ internal static class MinimapRenderer
             p = Vector2.Normalize(p) * (radius - dot);
         }
 
-        Raylib.DrawCircleV(centre + p, dot + ui, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawCircleV(centre + p, dot, Colors.ToRay(icon.Color));
+        Disc(centre + p, dot + ui, new Raylib_cs.Color(0, 0, 0, 160));
+        Disc(centre + p, dot, Colors.ToRay(icon.Color));
     }
+
+    /// <summary>
+    /// A filled circle with as many sides as its size needs: a dot a few pixels wide looks the same with a dozen
+    /// sides as with the 36 of a full circle, and a crowd's two hundred icons are then a sixth of the corners.
+    /// </summary>
+    private static void Disc(Vector2 centre, float radius, Raylib_cs.Color color) =>
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, Sides(radius), color);
+
+    /// <summary>Sides of a circle of <paramref name="radius"/> pixels: its rim strays from a true circle by under a quarter pixel.</summary>
+    internal static int Sides(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - (0.25f / MathF.Max(radius, 0.25f)))), 8, 36);
 }
