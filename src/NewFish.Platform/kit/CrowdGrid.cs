@@ -33,6 +33,7 @@ internal static class CrowdGrid
     private static int[] picks = new int[64];
     private static float[] slotX = new float[64]; // where the character in each slot stood when the index was built
     private static float[] slotZ = new float[64];
+    private static Transform?[] slotBody = new Transform?[64]; // the character's transform, read without a hop through the character
     private static int cells;
     private static readonly Dictionary<string, List<KitCharacter>> ByTag = new(8, StringComparer.Ordinal);
     private static readonly List<KitCharacter> NoOne = new(0);
@@ -115,7 +116,6 @@ internal static class CrowdGrid
     /// <remarks>Where they stood at the build sorts out most of a packed cell without touching the characters.</remarks>
     private static int Pick(int cell, int picked, Vector3 centre, float reach2, float slackReach2)
     {
-        var live = KitCharacter.LiveList;
         var end = cellStart[cell] + cellCount[cell];
         for (var i = cellStart[cell]; i < end; i++)
         {
@@ -126,13 +126,12 @@ internal static class CrowdGrid
                 continue;
             }
 
-            var index = ordered[i];
-            var p = live[index].Body.Position;
+            var p = slotBody[i]!.Position;
             var dx = p.X - centre.X;
             var dz = p.Z - centre.Z;
             if ((dx * dx) + (dz * dz) <= reach2)
             {
-                picks[picked++] = index;
+                picks[picked++] = ordered[i];
             }
         }
 
@@ -151,6 +150,7 @@ internal static class CrowdGrid
 
     public static void Reset()
     {
+        Array.Clear(slotBody);
         ByTag.Clear();
         ClearTable();
         cells = 0;
@@ -182,6 +182,7 @@ internal static class CrowdGrid
             picks = new int[size];
             slotX = new float[size];
             slotZ = new float[size];
+            slotBody = new Transform?[size];
             cellSlot = new int[size];
         }
 
@@ -251,7 +252,9 @@ internal static class CrowdGrid
             var cell = cellOf[i];
             var slot = cellStart[cell] + cellCount[cell]++;
             ordered[slot] = i;
-            var p = live[i].Body.Position;
+            var body = live[i].Body;
+            slotBody[slot] = body;
+            var p = body.Position;
             slotX[slot] = p.X;
             slotZ[slot] = p.Z;
         }
