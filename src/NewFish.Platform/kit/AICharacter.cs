@@ -131,6 +131,9 @@ public sealed class AICharacter : KitCharacter
     {
         base.Awake();
         MeleeManager ??= GetComponent<MeleeManager>();
+
+        // A clone is on no one's list until it is enabled, whoever its template was chasing.
+        chasing = null;
     }
 
     protected override void OnEnable()
@@ -409,12 +412,12 @@ public sealed class AICharacter : KitCharacter
         standOff = 0f;
         var ring = target.Radius + Radius + AttackDistance;
         var places = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
-        if (target.ChaserCount <= places)
+        if (target.Chasers.Count <= places)
         {
             return false;
         }
 
-        target.RankChasers();
+        target.Chasers.Rank(target.Body.Position);
         if (ChaseRank < places)
         {
             return false;
@@ -435,9 +438,9 @@ public sealed class AICharacter : KitCharacter
             return;
         }
 
-        chasing?.RemoveChaser(this);
+        chasing?.Chasers.Remove(this);
         chasing = wanted;
-        wanted?.AddChaser(this);
+        wanted?.Chasers.Add(this);
     }
 
     private void Patrol(float dt)

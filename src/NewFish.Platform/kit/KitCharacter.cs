@@ -20,17 +20,15 @@ public abstract class KitCharacter : Component
     private Vector3 pendingMotion;
     private float fallSpeed;
 
-    // The AI characters chasing this one, in join order, re-sorted nearest first once a frame while more
-    // chase it than fit round it (see AICharacter).
-    private List<AICharacter>? chasers;
-    private float[] chaserDistances = [];
-    private int rankedFrame = -1;
     private Transform? body;
 
     /// <summary>Every enabled character, dead ones included, in the order they were enabled.</summary>
     public static IReadOnlyList<KitCharacter> All => Live;
 
     internal static List<KitCharacter> LiveList => Live;
+
+    /// <summary>The AI characters chasing this one.</summary>
+    internal ChaserList Chasers { get; } = new();
 
     /// <summary>The character's transform, held here so the crowd's lookups skip the hop through the object.</summary>
     internal Transform Body => body ??= Transform;
@@ -243,60 +241,6 @@ public abstract class KitCharacter : Component
     /// <summary>After the death event was raised.</summary>
     protected virtual void OnDeathRaised()
     {
-    }
-
-    internal int ChaserCount => chasers?.Count ?? 0;
-
-    internal void AddChaser(AICharacter chaser)
-    {
-        chasers ??= new List<AICharacter>(4);
-        chaser.ChaseRank = chasers.Count;
-        chasers.Add(chaser);
-    }
-
-    internal void RemoveChaser(AICharacter chaser) => chasers?.Remove(chaser);
-
-    /// <summary>Sorts the chasers nearest first on the ground plane, at most once a frame, and gives each its place.</summary>
-    /// <remarks>
-    /// An insertion sort of last frame's order: bodies move little between frames, so it is nearly linear,
-    /// and equally near chasers keep the order they had.
-    /// </remarks>
-    internal void RankChasers()
-    {
-        if (chasers is null || rankedFrame == Time.FrameCount)
-        {
-            return;
-        }
-
-        rankedFrame = Time.FrameCount;
-        var n = chasers.Count;
-        if (chaserDistances.Length < n)
-        {
-            chaserDistances = new float[Math.Max(n, chaserDistances.Length * 2)];
-        }
-
-        var centre = Body.Position;
-        var d = chaserDistances;
-        for (var i = 0; i < n; i++)
-        {
-            var key = Mathx.Flat(chasers[i].Body.Position - centre).LengthSquared();
-            var c = chasers[i];
-            var j = i - 1;
-            while (j >= 0 && d[j] > key)
-            {
-                d[j + 1] = d[j];
-                chasers[j + 1] = chasers[j];
-                j--;
-            }
-
-            d[j + 1] = key;
-            chasers[j + 1] = c;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            chasers[i].ChaseRank = i;
-        }
     }
 
     internal static void ResetAll() => Live.Clear();

@@ -89,4 +89,18 @@ public sealed class ChaseRingTests : EngineTest
         Assert.Equal(Places, staying.Count(g => g.State == AIState.Attack));
         Assert.Single(staying, g => g.State == AIState.Chase);
     }
+
+    [Fact]
+    public void A_copy_of_a_chased_character_is_not_ringed_by_its_original_s_chasers()
+    {
+        var (player, _) = Ring(Places + 3);
+        Seconds(8f);
+        GameObject? copy = null;
+        GameLoop.Build(() => copy = GameObject.Instantiate(player.GameObject, new Vector3(40f, 0f, 0f), Quaternion.Identity));
+        var guard = KitFixture.Guard(new Vector3(40f, 0f, 3f));
+
+        Seconds(4f);
+        Assert.Same(copy!.GetComponent<PlayerController>(), guard.CurrentTarget);
+        Assert.Equal(AIState.Attack, guard.State);
+    }
 }
