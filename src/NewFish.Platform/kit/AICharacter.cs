@@ -9,6 +9,9 @@ public sealed class AICharacter : KitCharacter
 {
     private const float LoseMargin = 2f;
 
+    /// <summary>How far behind its waiting place a waiting chaser may fall before it walks up again.</summary>
+    private const float WaitSlack = 0.4f;
+
     // Shared by every character's look: looks run one after another on the main thread.
     private static readonly List<KitCharacter> Nearby = new(256);
     private WaypointArea? waypointArea;
@@ -27,6 +30,9 @@ public sealed class AICharacter : KitCharacter
     private Vector3 home;
     private Quaternion homeRotation = Quaternion.Identity;
     private Vector3 separation;
+    private KitCharacter? currentTarget;
+    private KitCharacter? chasing; // whose chaser list holds this character
+    private bool closingIn;
 
     /// <summary>Maximum detection distance: how far the sensor sees inside its field of view.</summary>
     public float MaxDetectDistance { get; set; } = 10f;
@@ -71,7 +77,18 @@ public sealed class AICharacter : KitCharacter
     public AIState State { get; private set; } = AIState.Idle;
 
     /// <summary>The character being chased, or null.</summary>
-    public KitCharacter? CurrentTarget { get; private set; }
+    public KitCharacter? CurrentTarget
+    {
+        get => currentTarget;
+        private set
+        {
+            currentTarget = value;
+            ListAsChaser(IsActiveAndEnabled);
+        }
+    }
+
+    /// <summary>Place among the chasers of <see cref="CurrentTarget"/>, nearest first, as ranked this frame.</summary>
+    internal int ChaseRank { get; set; }
 
     public float WalkSpeed { get; set; } = 1.5f;
 
@@ -114,6 +131,21 @@ public sealed class AICharacter : KitCharacter
     {
         base.Awake();
         MeleeManager ??= GetComponent<MeleeManager>();
+
+        // A clone is on no one's list until it is enabled, whoever its template was chasing.
+        chasing = null;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ListAsChaser(true);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ListAsChaser(false);
     }
 
     protected override void Start()
@@ -176,9 +208,25 @@ public sealed class AICharacter : KitCharacter
         var busy = MeleeManager is { IsInAttack: true };
         if (CurrentTarget is { } target)
         {
-            var to = Mathx.Flat(target.Transform.Position - Transform.Position);
+            var to = Mathx.Flat(target.Body.Position - Body.Position);
             var gap = to.Length() - Radius - target.Radius;
             // Close in to the attack distance; once striking, hold position while the blow still reaches.
+            if (WaitsItsTurn(target, out var standOff))
+            {
+                State = AIState.Chase;
+                TurnTowards(to, TurnSpeed * dt);
+                var distance = to.Length();
+                closingIn = !busy && distance > standOff && (closingIn || distance > standOff + WaitSlack);
+                if (closingIn)
+                {
+                    Move(to / distance * MathF.Min(ChaseSpeed * dt, distance - standOff));
+                }
+
+                Animator?.SetFloat(SpeedParameter, closingIn ? 1f : 0f);
+                return;
+            }
+
+            closingIn = false;
             var reach = MeleeManager?.CurrentRange ?? AttackDistance;
             var hold = State == AIState.Attack ? MathF.Min(AttackDistance + 0.3f, reach - 0.05f) : AttackDistance;
             State = gap <= MathF.Max(hold, AttackDistance) ? AIState.Attack : AIState.Chase;
@@ -306,7 +354,7 @@ public sealed class AICharacter : KitCharacter
                 continue;
             }
 
-            var to = Mathx.Flat(other.Transform.Position - position);
+            var to = Mathx.Flat(other.Body.Position - position);
             var d2 = to.LengthSquared();
             var spacing = Radius + other.Radius;
             if (d2 < spacing * spacing && d2 > 1e-8f)
@@ -337,7 +385,7 @@ public sealed class AICharacter : KitCharacter
                     continue;
                 }
 
-                var d2 = Mathx.Flat(other.Transform.Position - position).LengthSquared();
+                var d2 = Mathx.Flat(other.Body.Position - position).LengthSquared();
                 var order = CrowdGrid.OrderOf(other);
                 if ((d2 < bestDistance || (d2 == bestDistance && order < bestOrder))
                     && Sensor.CanNotice(other, position, forward, MaxDetectDistance, MinDetectDistance)
@@ -351,6 +399,48 @@ public sealed class AICharacter : KitCharacter
         }
 
         return (best, push);
+    }
+
+    /// <summary>
+    /// Whether this chaser waits its turn: no more chasers close in on a target than fit round it at the
+    /// attack distance, the nearest first; the others stand back, further the later their place, so a
+    /// crowd rings its target instead of piling onto it. <paramref name="standOff"/> is how far from the
+    /// target this one waits: the rings outside the fighters' ring, each waiter given a body's room.
+    /// </summary>
+    private bool WaitsItsTurn(KitCharacter target, out float standOff)
+    {
+        standOff = 0f;
+        var ring = target.Radius + Radius + AttackDistance;
+        var places = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
+        if (target.Chasers.Count <= places)
+        {
+            return false;
+        }
+
+        target.Chasers.Rank(target.Body.Position);
+        if (ChaseRank < places)
+        {
+            return false;
+        }
+
+        var body = 2f * Radius;
+        var inner = ring + body;
+        standOff = MathF.Sqrt((inner * inner) + ((ChaseRank - places + 1) * body * body / MathF.PI));
+        return true;
+    }
+
+    /// <summary>Keeps this character in the chaser list of its target while it is enabled, alive and chasing.</summary>
+    private void ListAsChaser(bool enabled)
+    {
+        var wanted = enabled && !IsDead ? currentTarget : null;
+        if (ReferenceEquals(wanted, chasing))
+        {
+            return;
+        }
+
+        chasing?.Chasers.Remove(this);
+        chasing = wanted;
+        wanted?.Chasers.Add(this);
     }
 
     private void Patrol(float dt)

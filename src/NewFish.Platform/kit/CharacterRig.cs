@@ -9,23 +9,97 @@ public sealed class CharacterRig : Component
     internal const float ArmLength = 0.66f;
     internal static readonly Vector3 HeadPosition = new(0f, 1.74f, 0f);
 
-    public Transform? Body { get; set; }
+    public Transform? Body
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? Head { get; set; }
+    public Transform? Head
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? RightHand { get; set; }
+    public Transform? RightHand
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? LeftLeg { get; set; }
+    public Transform? LeftLeg
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? RightLeg { get; set; }
+    public Transform? RightLeg
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? LeftArm { get; set; }
+    public Transform? LeftArm
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
-    public Transform? RightArm { get; set; }
+    public Transform? RightArm
+    {
+        get;
+        set
+        {
+            field = value;
+            posed = false;
+        }
+    }
 
     private Animator? Animator { get; set; }
 
-    protected override void Awake() => Animator = GetComponent<Animator>();
+    // The pose last put on the limbs, and each limb's version right after: the same pose again on limbs that
+    // nothing else has moved since would write the same values, so a character standing still skips it.
+    private AnimationPose lastPose;
+    private int bodyVersion;
+    private int headVersion;
+    private int handVersion;
+    private int leftLegVersion;
+    private int rightLegVersion;
+    private int leftArmVersion;
+    private int rightArmVersion;
+    private bool posed;
+
+    protected override void Awake()
+    {
+        Animator = GetComponent<Animator>();
+
+        // A clone starts on limbs of its own.
+        posed = false;
+    }
 
     protected override void LateUpdate()
     {
@@ -35,6 +109,11 @@ public sealed class CharacterRig : Component
         }
 
         ref readonly var pose = ref Animator.Pose;
+        if (posed && SamePose(pose) && Untouched())
+        {
+            return;
+        }
+
         var lean = Angles.Euler(-pose.BodyLean, 0f, 0f);
         var drop = new Vector3(0f, pose.BodyBob - (pose.Crouch * 0.3f), 0f);
 
@@ -59,5 +138,25 @@ public sealed class CharacterRig : Component
             RightHand.LocalPosition = Vector3.Transform(hand, lean);
             RightHand.LocalRotation = lean * rightArm;
         }
+
+        lastPose = pose;
+        bodyVersion = Body.Version;
+        headVersion = Head?.Version ?? 0;
+        handVersion = RightHand?.Version ?? 0;
+        leftLegVersion = LeftLeg?.Version ?? 0;
+        rightLegVersion = RightLeg?.Version ?? 0;
+        leftArmVersion = LeftArm?.Version ?? 0;
+        rightArmVersion = RightArm?.Version ?? 0;
+        posed = true;
     }
+
+    /// <summary>The parts of the pose the limbs are set from equal the last ones put on.</summary>
+    private bool SamePose(in AnimationPose pose) =>
+        pose.BodyLean == lastPose.BodyLean && pose.BodyBob == lastPose.BodyBob && pose.Crouch == lastPose.Crouch
+        && pose.LegSwing == lastPose.LegSwing && pose.ArmSwing == lastPose.ArmSwing && pose.AttackSwing == lastPose.AttackSwing;
+
+    private bool Untouched() =>
+        Body!.Version == bodyVersion && (Head?.Version ?? 0) == headVersion && (RightHand?.Version ?? 0) == handVersion
+        && (LeftLeg?.Version ?? 0) == leftLegVersion && (RightLeg?.Version ?? 0) == rightLegVersion
+        && (LeftArm?.Version ?? 0) == leftArmVersion && (RightArm?.Version ?? 0) == rightArmVersion;
 }

@@ -19,7 +19,11 @@ internal static class CrowdGrid
 
     // The characters ordered by cell: cell b holds Ordered[CellStart[b] .. CellStart[b] + CellCount[b]).
     // Flat arrays sized by the crowd, so a crowd that wanders into new cells or bunches up allocates nothing.
-    private static readonly Dictionary<long, int> CellIndex = new(256);
+    // The occupied cells by coordinates: an open-addressed table (linear probing) at most half full, cleared
+    // over the slots the last build used rather than whole.
+    private static long[] tableKeys = new long[128];
+    private static int[] tableCells = new int[128]; // cell number + 1; 0 = free slot
+    private static int[] cellSlot = new int[64];
     private static int[] ordered = new int[64]; // indices into the live list
     private static int[] cellOf = new int[64];
     private static int[] cellStart = new int[64];
@@ -29,6 +33,7 @@ internal static class CrowdGrid
     private static int[] picks = new int[64];
     private static float[] slotX = new float[64]; // where the character in each slot stood when the index was built
     private static float[] slotZ = new float[64];
+    private static Transform?[] slotBody = new Transform?[64]; // the character's transform, read without a hop through the character
     private static int cells;
     private static readonly Dictionary<string, List<KitCharacter>> ByTag = new(8, StringComparer.Ordinal);
     private static readonly List<KitCharacter> NoOne = new(0);
@@ -84,7 +89,8 @@ internal static class CrowdGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    if (CellIndex.TryGetValue(Key(x, z), out var b))
+                    var b = FindCell(x, z);
+                    if (b >= 0)
                     {
                         var before = picked;
                         picked = Pick(b, picked, centre, reach2, slackReach2);
@@ -110,7 +116,6 @@ internal static class CrowdGrid
     /// <remarks>Where they stood at the build sorts out most of a packed cell without touching the characters.</remarks>
     private static int Pick(int cell, int picked, Vector3 centre, float reach2, float slackReach2)
     {
-        var live = KitCharacter.LiveList;
         var end = cellStart[cell] + cellCount[cell];
         for (var i = cellStart[cell]; i < end; i++)
         {
@@ -121,13 +126,12 @@ internal static class CrowdGrid
                 continue;
             }
 
-            var index = ordered[i];
-            var p = live[index].Transform.Position;
+            var p = slotBody[i]!.Position;
             var dx = p.X - centre.X;
             var dz = p.Z - centre.Z;
             if ((dx * dx) + (dz * dz) <= reach2)
             {
-                picks[picked++] = index;
+                picks[picked++] = ordered[i];
             }
         }
 
@@ -146,8 +150,9 @@ internal static class CrowdGrid
 
     public static void Reset()
     {
+        Array.Clear(slotBody);
         ByTag.Clear();
-        CellIndex.Clear();
+        ClearTable();
         cells = 0;
         MaxRadius = 0f;
         builtFrame = -1;
@@ -177,14 +182,30 @@ internal static class CrowdGrid
             picks = new int[size];
             slotX = new float[size];
             slotZ = new float[size];
-            CellIndex.EnsureCapacity(size);
+            slotBody = new Transform?[size];
+            cellSlot = new int[size];
         }
 
-        CellIndex.Clear();
+        ClearTable();
+        if (tableKeys.Length < 2 * n)
+        {
+            var size = tableKeys.Length;
+            while (size < 2 * n)
+            {
+                size *= 2;
+            }
+
+            tableKeys = new long[size];
+            tableCells = new int[size];
+        }
+
         foreach (var pair in ByTag)
         {
             pair.Value.Clear();
         }
+
+        string? lastTag = null;
+        List<KitCharacter>? lastTagged = null;
 
         cells = 0;
         var radius = 0f;
@@ -193,24 +214,24 @@ internal static class CrowdGrid
             var c = live[i];
             c.CrowdOrder = i;
             var tag = c.GameObject.Tag;
-            if (!ByTag.TryGetValue(tag, out var tagged))
+
+            // Neighbours in the live order mostly share a tag: skip the lookup (and its hashing) for a repeat.
+            if (!ReferenceEquals(tag, lastTag))
             {
-                tagged = new List<KitCharacter>(Math.Max(16, n));
-                ByTag[tag] = tagged;
+                if (!ByTag.TryGetValue(tag, out lastTagged))
+                {
+                    lastTagged = new List<KitCharacter>(Math.Max(16, n));
+                    ByTag[tag] = lastTagged;
+                }
+
+                lastTag = tag;
             }
 
-            tagged.Add(c);
-            var p = c.Transform.Position;
+            lastTagged!.Add(c);
+            var p = c.Body.Position;
             var x = Coord(p.X);
             var z = Coord(p.Z);
-            if (!CellIndex.TryGetValue(Key(x, z), out var cell))
-            {
-                cell = cells++;
-                CellIndex[Key(x, z)] = cell;
-                cellCount[cell] = 0;
-                cellX[cell] = x;
-                cellZ[cell] = z;
-            }
+            var cell = FindOrAddCell(x, z);
 
             cellOf[i] = cell;
             cellCount[cell]++;
@@ -231,12 +252,70 @@ internal static class CrowdGrid
             var cell = cellOf[i];
             var slot = cellStart[cell] + cellCount[cell]++;
             ordered[slot] = i;
-            var p = live[i].Transform.Position;
+            var body = live[i].Body;
+            slotBody[slot] = body;
+            var p = body.Position;
             slotX[slot] = p.X;
             slotZ[slot] = p.Z;
         }
 
         MaxRadius = radius;
+    }
+
+    private static int FindCell(int x, int z)
+    {
+        var key = Key(x, z);
+        var mask = tableKeys.Length - 1;
+        for (var slot = Hash(x, z) & mask; ; slot = (slot + 1) & mask)
+        {
+            var v = tableCells[slot];
+            if (v == 0)
+            {
+                return -1;
+            }
+
+            if (tableKeys[slot] == key)
+            {
+                return v - 1;
+            }
+        }
+    }
+
+    private static int FindOrAddCell(int x, int z)
+    {
+        var key = Key(x, z);
+        var mask = tableKeys.Length - 1;
+        var slot = Hash(x, z) & mask;
+        for (; tableCells[slot] != 0; slot = (slot + 1) & mask)
+        {
+            if (tableKeys[slot] == key)
+            {
+                return tableCells[slot] - 1;
+            }
+        }
+
+        var cell = cells++;
+        tableKeys[slot] = key;
+        tableCells[slot] = cell + 1;
+        cellSlot[cell] = slot;
+        cellCount[cell] = 0;
+        cellX[cell] = x;
+        cellZ[cell] = z;
+        return cell;
+    }
+
+    private static void ClearTable()
+    {
+        for (var b = 0; b < cells; b++)
+        {
+            tableCells[cellSlot[b]] = 0;
+        }
+    }
+
+    private static int Hash(int x, int z)
+    {
+        var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
+        return (int)(h ^ (h >> 15));
     }
 
     private static int Coord(float v) => (int)Math.Clamp(MathF.Floor(v * InverseCell), -1_000_000f, 1_000_000f);

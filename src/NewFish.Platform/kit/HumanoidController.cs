@@ -31,7 +31,8 @@ public sealed class HumanoidController : AnimatorController
         animator.SetFloat(Clock, time);
 
         var speed = animator.GetFloat(KitCharacter.SpeedParameter);
-        var phase = animator.GetFloat(Phase);
+        var phaseWas = animator.GetFloat(Phase);
+        var phase = phaseWas;
         if (speed > 0.01f)
         {
             phase = (phase + (dt * (5f + (4f * MathF.Min(speed, 1.5f))))) % (MathF.PI * 2f);
@@ -42,33 +43,37 @@ public sealed class HumanoidController : AnimatorController
             phase = MathF.Sin(phase) > 0 ? MathF.Max(0f, phase - (dt * 6f)) : phase;
         }
 
-        animator.SetFloat(Phase, phase);
+        Store(animator, Phase, phaseWas, phase);
         var amplitude = 18f + (24f * MathF.Min(speed, 1.5f));
         var stride = speed > 0.01f ? MathF.Sin(phase) * amplitude : 0f;
 
-        var crouch = Mathx.MoveTowards(animator.GetFloat(CrouchBlend), animator.GetBool(KitCharacter.CrouchParameter) ? 1f : 0f, dt * 5f);
-        animator.SetFloat(CrouchBlend, crouch);
+        var crouchWas = animator.GetFloat(CrouchBlend);
+        var crouch = Mathx.MoveTowards(crouchWas, animator.GetBool(KitCharacter.CrouchParameter) ? 1f : 0f, dt * 5f);
+        Store(animator, CrouchBlend, crouchWas, crouch);
 
-        var attackLeft = animator.GetFloat(AttackLeft);
+        var attackWas = animator.GetFloat(AttackLeft);
+        var attackLeft = attackWas;
         if (animator.ConsumeTrigger(KitCharacter.AttackTrigger))
         {
             attackLeft = AttackLength;
         }
 
         attackLeft = MathF.Max(0f, attackLeft - dt);
-        animator.SetFloat(AttackLeft, attackLeft);
+        Store(animator, AttackLeft, attackWas, attackLeft);
 
-        var hitLeft = animator.GetFloat(HitLeft);
+        var hitWas = animator.GetFloat(HitLeft);
+        var hitLeft = hitWas;
         if (animator.ConsumeTrigger(KitCharacter.HitTrigger))
         {
             hitLeft = HitLength;
         }
 
         hitLeft = MathF.Max(0f, hitLeft - dt);
-        animator.SetFloat(HitLeft, hitLeft);
+        Store(animator, HitLeft, hitWas, hitLeft);
 
-        var fall = Mathx.MoveTowards(animator.GetFloat(Fall), animator.GetBool(KitCharacter.DeadParameter) ? 1f : 0f, dt * 2.5f);
-        animator.SetFloat(Fall, fall);
+        var fallWas = animator.GetFloat(Fall);
+        var fall = Mathx.MoveTowards(fallWas, animator.GetBool(KitCharacter.DeadParameter) ? 1f : 0f, dt * 2.5f);
+        Store(animator, Fall, fallWas, fall);
 
         pose.LegSwing = stride * (1f - fall);
         pose.ArmSwing = -stride * 0.8f * (1f - fall);
@@ -76,6 +81,15 @@ public sealed class HumanoidController : AnimatorController
         pose.BodyBob = speed > 0.01f ? MathF.Abs(MathF.Sin(phase)) * 0.05f * MathF.Min(speed, 1f) : 0f;
         pose.Crouch = crouch;
         pose.BodyLean = (-85f * fall) - (hitLeft > 0f ? 14f * (hitLeft / HitLength) : 0f) + (10f * crouch);
+    }
+
+    /// <summary>Writes a value back only when its bits changed: most of a standing character's values rest.</summary>
+    private static void Store(Animator animator, string name, float was, float value)
+    {
+        if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(was))
+        {
+            animator.SetFloat(name, value);
+        }
     }
 
     /// <summary>Degrees the right arm is raised forward, t seconds into an attack: up, down hard, back.</summary>

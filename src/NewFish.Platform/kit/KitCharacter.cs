@@ -20,10 +20,18 @@ public abstract class KitCharacter : Component
     private Vector3 pendingMotion;
     private float fallSpeed;
 
+    private Transform? body;
+
     /// <summary>Every enabled character, dead ones included, in the order they were enabled.</summary>
     public static IReadOnlyList<KitCharacter> All => Live;
 
     internal static List<KitCharacter> LiveList => Live;
+
+    /// <summary>The AI characters chasing this one.</summary>
+    internal ChaserList Chasers { get; } = new();
+
+    /// <summary>The character's transform, held here so the crowd's lookups skip the hop through the object.</summary>
+    internal Transform Body => body ??= Transform;
 
     /// <summary>Place in <see cref="All"/> when the crowd's grid was last built.</summary>
     internal int CrowdOrder { get; set; }
