@@ -170,6 +170,9 @@ internal static class CrowdGrid
         builtVersion = version;
         var live = KitCharacter.LiveList;
         var n = live.Count;
+
+        // Before the arrays below can grow: the slots the last build used are listed in cellSlot.
+        ClearTable();
         if (ordered.Length < n)
         {
             var size = Math.Max(n, ordered.Length * 2);
@@ -186,7 +189,6 @@ internal static class CrowdGrid
             cellSlot = new int[size];
         }
 
-        ClearTable();
         if (tableKeys.Length < 2 * n)
         {
             var size = tableKeys.Length;

@@ -81,18 +81,53 @@ public sealed class CrowdSensingTests : EngineTest
             crowd[frame].CurrentHealth = 0f;
             crowd[frame].CheckHealth();
             crowd[^(frame + 1)].GameObject.SetActive(false);
-            foreach (var ai in crowd)
-            {
-                if (!ai.IsActiveAndEnabled)
-                {
-                    continue;
-                }
+            AssertLooksMatchAScan(crowd);
+        }
+    }
 
-                var expected = ScanAll(ai);
-                var actual = ai.Scan(ai.Transform.Position, ai.FlatForward, seek: true);
-                Assert.Same(expected.Best, actual.Best);
-                Assert.Equal(expected.Push, actual.Push);
+    [Fact]
+    public void Looks_match_a_scan_after_the_crowd_outgrows_the_grid_between_two_frames()
+    {
+        // 200 then 250 characters: the grid's per-character arrays grow again while its cell table keeps its size.
+        var random = new Random(5);
+        var crowd = new List<AICharacter>();
+        GameLoop.Build(() =>
+        {
+            KitFixture.Solid("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+            for (var i = 0; i < 250; i++)
+            {
+                var at = new Vector3(((float)random.NextDouble() - 0.5f) * 12f, 0f, ((float)random.NextDouble() - 0.5f) * 12f);
+                var ai = CharacterBuilder.BuildAI($"AI {i}", "Guard", at, Color.Gray, "Guard").GetComponent<AICharacter>()!;
+                crowd.Add(ai);
+                ai.GameObject.SetActive(i < 200);
             }
+        });
+
+        Frames(2);
+        AssertLooksMatchAScan(crowd);
+
+        for (var i = 200; i < 250; i++)
+        {
+            crowd[i].GameObject.SetActive(true);
+        }
+
+        Frames(1);
+        AssertLooksMatchAScan(crowd);
+    }
+
+    private static void AssertLooksMatchAScan(List<AICharacter> crowd)
+    {
+        foreach (var ai in crowd)
+        {
+            if (!ai.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var expected = ScanAll(ai);
+            var actual = ai.Scan(ai.Transform.Position, ai.FlatForward, seek: true);
+            Assert.Same(expected.Best, actual.Best);
+            Assert.Equal(expected.Push, actual.Push);
         }
     }
 
