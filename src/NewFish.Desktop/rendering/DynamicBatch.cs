@@ -41,8 +41,9 @@ internal sealed class DynamicBatch : IDisposable
             plain[(int)detail] = new Shape[kinds.Length];
             foreach (var kind in kinds)
             {
-                textured[(int)detail][(int)kind] = Shape.From(buffer, geometry(kind, detail), withUvs: true);
-                plain[(int)detail][(int)kind] = Shape.From(buffer, geometry(kind, detail), withUvs: false);
+                var g = geometry(kind, detail);
+                textured[(int)detail][(int)kind] = Shape.From(buffer, g, withUvs: true);
+                plain[(int)detail][(int)kind] = Shape.From(buffer, g, withUvs: false);
             }
         }
     }

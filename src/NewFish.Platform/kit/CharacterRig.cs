@@ -81,16 +81,11 @@ public sealed class CharacterRig : Component
 
     private Animator? Animator { get; set; }
 
-    // The pose last put on the limbs, and each limb's version right after: the same pose again on limbs that
-    // nothing else has moved since would write the same values, so a character standing still skips it.
+    // The pose last put on the limbs, and the sum of the limbs' versions right after: the same pose again on
+    // limbs that nothing else has moved since would write the same values, so a character standing still skips
+    // it. Versions only ever grow, so the sum is unchanged only while no limb has changed.
     private AnimationPose lastPose;
-    private int bodyVersion;
-    private int headVersion;
-    private int handVersion;
-    private int leftLegVersion;
-    private int rightLegVersion;
-    private int leftArmVersion;
-    private int rightArmVersion;
+    private long limbVersions;
     private bool posed;
 
     protected override void Awake()
@@ -109,7 +104,7 @@ public sealed class CharacterRig : Component
         }
 
         ref readonly var pose = ref Animator.Pose;
-        if (posed && SamePose(pose) && Untouched())
+        if (posed && SamePose(pose) && LimbVersions() == limbVersions)
         {
             return;
         }
@@ -140,13 +135,7 @@ public sealed class CharacterRig : Component
         }
 
         lastPose = pose;
-        bodyVersion = Body.Version;
-        headVersion = Head?.Version ?? 0;
-        handVersion = RightHand?.Version ?? 0;
-        leftLegVersion = LeftLeg?.Version ?? 0;
-        rightLegVersion = RightLeg?.Version ?? 0;
-        leftArmVersion = LeftArm?.Version ?? 0;
-        rightArmVersion = RightArm?.Version ?? 0;
+        limbVersions = LimbVersions();
         posed = true;
     }
 
@@ -155,8 +144,7 @@ public sealed class CharacterRig : Component
         pose.BodyLean == lastPose.BodyLean && pose.BodyBob == lastPose.BodyBob && pose.Crouch == lastPose.Crouch
         && pose.LegSwing == lastPose.LegSwing && pose.ArmSwing == lastPose.ArmSwing && pose.AttackSwing == lastPose.AttackSwing;
 
-    private bool Untouched() =>
-        Body!.Version == bodyVersion && (Head?.Version ?? 0) == headVersion && (RightHand?.Version ?? 0) == handVersion
-        && (LeftLeg?.Version ?? 0) == leftLegVersion && (RightLeg?.Version ?? 0) == rightLegVersion
-        && (LeftArm?.Version ?? 0) == leftArmVersion && (RightArm?.Version ?? 0) == rightArmVersion;
+    private long LimbVersions() =>
+        (long)Body!.Version + (Head?.Version ?? 0) + (RightHand?.Version ?? 0) + (LeftLeg?.Version ?? 0)
+        + (RightLeg?.Version ?? 0) + (LeftArm?.Version ?? 0) + (RightArm?.Version ?? 0);
 }
