@@ -209,13 +209,13 @@ public sealed class AICharacter : KitCharacter
         if (CurrentTarget is { } target)
         {
             var to = Mathx.Flat(target.Body.Position - Body.Position);
-            var gap = to.Length() - Radius - target.Radius;
+            var distance = to.Length();
+            var gap = distance - Radius - target.Radius;
             // Close in to the attack distance; once striking, hold position while the blow still reaches.
             if (WaitsItsTurn(target, out var standOff))
             {
                 State = AIState.Chase;
                 TurnTowards(to, TurnSpeed * dt);
-                var distance = to.Length();
                 closingIn = !busy && distance > standOff && (closingIn || distance > standOff + WaitSlack);
                 if (closingIn)
                 {
