@@ -208,9 +208,9 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.Equal(objective, LabelAt(Session.Objective_Dialoug_Main, 1).Text);
         Assert.True(On(Session.objective_dailoug));
 
-        // The objective dialog's first objective: the same words up to level 10, none past it.
-        var first = level <= 10 ? objective : string.Empty;
-        Assert.Equal("Objective: " + first, LabelAt(Session.objective_dailoug, 0, 0).Text);
+        // The objective dialog starts on the same words; the last level, which has no first objective of its
+        // own, on its main one rather than a bare "Objective:".
+        Assert.Equal("Objective: " + objective, LabelAt(Session.objective_dailoug, 0, 0).Text);
         Assert.False(On(Session.loadingScreenObject));
     }
 

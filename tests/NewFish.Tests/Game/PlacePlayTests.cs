@@ -60,13 +60,16 @@ public sealed class PlacePlayTests : FrontendTest
     /// </summary>
     private static void Walk(float maxSeconds, params Vector3[] route) => Walk(maxSeconds, sprint: false, route);
 
-    private static void Walk(float maxSeconds, bool sprint, params Vector3[] route)
+    private static void Walk(float maxSeconds, bool sprint, params Vector3[] route) => Walk(maxSeconds, sprint, () => false, route);
+
+    /// <summary>Walks as above, stopping early once <paramref name="stop"/> holds.</summary>
+    private static void Walk(float maxSeconds, bool sprint, Func<bool> stop, params Vector3[] route)
     {
         Input.SetKey(Key.LeftShift, sprint);
         var player = Session.playerTransform!.GetComponent<PlayerController>()!;
         var next = 0;
         var reading = 0f;
-        for (var f = 0; f < maxSeconds * 60 && !Won && !Lost && next < route.Length; f++)
+        for (var f = 0; f < maxSeconds * 60 && !Won && !Lost && next < route.Length && !stop(); f++)
         {
             var box = GameObject.Find(Level01.DialogueBoxName);
             if (box is not null)
@@ -219,5 +222,30 @@ public sealed class PlacePlayTests : FrontendTest
         Walk(150f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
         Finish(4f);
         Assert.True(Won, "level 8 was not won");
+    }
+
+    [Fact]
+    public void Level_ten_reaching_the_leader_plays_the_warden_meeting_and_wakes_its_three_actors()
+    {
+        Open(10);
+        ThroughObjectives();
+        var level = Session.totalLevels[10]!;
+        var meeting = LevelScripting.Find(level, Level10.CutSceneName)!;
+        var actors = meeting.GetComponent<Level10CutSceneHandler>()!.animator;
+        Assert.Equal(3, actors.Length);
+        Assert.All(actors, a => Assert.False(a!.Enabled));
+
+        Walk(30f, sprint: false, () => meeting.ActiveSelf, At("PlayerDetector_Leader"));
+        Assert.True(meeting.ActiveSelf, $"no meeting with the player at {Session.playerTransform!.Transform.Position}");
+        Until(Level10.CutSceneSeconds + 2f, () => !meeting.ActiveSelf && Session.playerTransform!.ActiveSelf);
+
+        Assert.All(actors, a => Assert.True(a!.Enabled));
+        Assert.Equal(1, level.GetComponent<LevelHandler>()!.CutSceneCounter);
+
+        // Then the objective says where the bosses are, in the dialog shown again.
+        Frames(2);
+        Assert.True(Session.objective_dailoug!.ActiveSelf);
+        Assert.Equal("Objective: " + Level10.AfterMeeting, GameObject.Find(GameplayUi.ObjectiveLabelName)!.GetComponent<Label>()!.Text);
+        Assert.False(Lost);
     }
 }

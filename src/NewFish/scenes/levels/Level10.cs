@@ -15,6 +15,9 @@ public static partial class Level10
 
     public const float CutSceneSeconds = 6f;
 
+    /// <summary>What the objective says once the meeting is over: where to go and whom to beat.</summary>
+    public const string AfterMeeting = "Cross the yard east to the admin wing; beat the guards' boss or the warden";
+
     public static GameObject Build()
     {
         var level = LevelBuild.Root(10, LevelHandler.Time.Night, GymCentre + new Vector3(-6f, 0f, -4f), 90f);
@@ -32,7 +35,12 @@ public static partial class Level10
 
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
-        LevelBuild.Marker(level, "PlayerDetector_Leader", GymRing + new Vector3(-4f, 0f, -3f));
+        // Beside the ring, on the way in from the player's start: standing by the leader starts the meeting.
+        LevelBuild.Marker(level, "PlayerDetector_Leader", GymRing + new Vector3(-4.5f, 0f, -2f));
+
+        // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
+        LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));
+        LevelBuild.Marker(level, "WeaponPickup 2", AdminEntrance + new Vector3(-2f, 0f, 5f));
         level.GameObject.AddComponent<LevelHitTags>().Tags = ["Warden", "Guards_Boss"];
         AddScripting(level.GameObject);
         return level.GameObject;

@@ -107,6 +107,26 @@ public static class LevelScripting
         return n;
     }
 
+    /// <summary>
+    /// Switches off the view cones (child 4) of the level's guards where they fight on sight rather than watch: the
+    /// child stays, so the characters' layout does not change.
+    /// </summary>
+    public static int HideViewCones(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var n = 0;
+        foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
+        {
+            if (guard.Transform.ChildCount > LevelBuild.ExtraChild && guard.Transform.GetChild(LevelBuild.ExtraChild) is { Name: "ViewCone" } cone)
+            {
+                cone.GameObject.SetActive(false);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Turns a guard's view cone (child 4) into a trigger that alerts it, with a cone of light from its eyes.</summary>
     public static DetectionCone_Handler GuardCone(AICharacter guard)
     {
