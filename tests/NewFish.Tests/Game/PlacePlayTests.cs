@@ -153,6 +153,9 @@ public sealed class PlacePlayTests : FrontendTest
         Assert.True(LevelScripting.Find(Session.totalLevels[1]!, "PlayerCellDoor")!.GetComponent<Animator>()!.GetBool("cellDoor_Open"));
     }
 
+    private static string LabelOf(GameObject? dialog) =>
+        dialog!.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Label>()!.Text;
+
     private static string LevelDialogue() =>
         Session.totalLevels[1]!.Transform.Find("DialogueCanvas/DialogueBox/DialoguePanel/DialogueText")?.GameObject.GetComponent<Label>()?.Text ?? "";
 
@@ -198,6 +201,9 @@ public sealed class PlacePlayTests : FrontendTest
     {
         Open(6);
         ThroughObjectives();
+
+        // Once the objective is read, its line says where the room is.
+        Assert.Equal("Objective: " + Level06.Directions, LabelOf(Session.objective_dailoug));
         Walk(120f, At("Nav Yard Court East"), At("Nav Yard East"), At("Nav East Strip Admin North"), At("Nav East Strip Admin"), At("Nav Admin Door In"),
             At("Nav Hall West"), At("Nav Computer Door"), At("Nav Computer Room"), At("CompletionVolume_ComputerRoom"));
         Finish(4f);
@@ -245,7 +251,7 @@ public sealed class PlacePlayTests : FrontendTest
         // Then the objective says where the bosses are, in the dialog shown again.
         Frames(2);
         Assert.True(Session.objective_dailoug!.ActiveSelf);
-        Assert.Equal("Objective: " + Level10.AfterMeeting, GameObject.Find(GameplayUi.ObjectiveLabelName)!.GetComponent<Label>()!.Text);
+        Assert.Equal("Objective: " + Level10.AfterMeeting, LabelOf(Session.objective_dailoug));
         Assert.False(Lost);
     }
 }
