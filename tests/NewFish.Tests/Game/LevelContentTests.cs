@@ -74,8 +74,14 @@ public sealed class LevelContentTests : GameTest
 
         var player = Scene.PlayerController;
         var hits = Scene.PlayerMelee.HitDamageTags;
-        for (var frame = 0; frame < 60 * 90 && !Session.level_complete_or_fail_event; frame++)
+        for (var frame = 0; frame < 60 * 100 && !Session.level_complete_or_fail_event; frame++)
         {
+            // The objective is read as soon as it shows, which hands the controls over (level 9's waves wait for it).
+            if (Active(Session.objective_dailoug))
+            {
+                Session.Ok_dailoug_pressed();
+            }
+
             // The player's blows land on everything they can hurt; the player itself stays standing.
             player.CurrentHealth = player.MaxHealth;
             var list = Session.aiControllers;

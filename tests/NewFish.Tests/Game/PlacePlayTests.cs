@@ -254,4 +254,45 @@ public sealed class PlacePlayTests : FrontendTest
         Assert.Equal("Objective: " + Level10.AfterMeeting, LabelOf(Session.objective_dailoug));
         Assert.False(Lost);
     }
+
+    [Fact]
+    public void Level_nine_left_idle_at_its_start_is_engaged_by_a_raider_within_forty_seconds()
+    {
+        using var recorder = new ObjectiveEvents();
+        Open(9);
+        ClickWhenShown("MainObjectiveOkButton");
+
+        // Nothing reported the player at the workbench while the level loaded.
+        Assert.Empty(recorder.Sent);
+        ClickWhenShown("ObjectiveOkButton");
+        for (var i = 0; i < 60 * 4 && !(Session.gp_3.Exists() && Session.gp_3!.ActiveInHierarchy); i++)
+        {
+            Frames(1);
+        }
+
+        var raiders = LevelScripting.Find(Session.totalLevels[9]!, Level09.WavesName)!.GetComponentsInChildren<AICharacter>(includeInactive: true);
+        Assert.Equal(Level09.RaiderCount, raiders.Length);
+
+        // Before the first wave the minimap shows none of them.
+        bool OnMap(AICharacter r) => NewFish.Platform.Minimap.MinimapIcon.All.Any(icon => icon.Transform.IsChildOf(r.Transform));
+        Assert.DoesNotContain(raiders, OnMap);
+
+        var player = Session.playerTransform!.GetComponent<PlayerController>()!;
+        var start = player.Transform.Position;
+        AICharacter? first = null;
+        var seconds = 0f;
+        for (; seconds < 40f && first is null; seconds += Time.FixedStep)
+        {
+            first = Array.Find(raiders, r => r.GameObject.ActiveInHierarchy && r.CurrentTarget == player);
+            Frames(1);
+        }
+
+        Assert.True(first is not null, "no raider came for the player in 40 s");
+        Assert.True(OnMap(first!));
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 1f);
+
+        // Two came in, not all twelve.
+        Assert.Equal(2, Array.FindAll(raiders, r => r.GameObject.ActiveInHierarchy).Length);
+        Console.WriteLine($"PLAYED level 9 idle: engaged after {seconds:0.0} s");
+    }
 }
