@@ -225,9 +225,15 @@ public sealed class PlacePlayTests : FrontendTest
         Open(8);
         ThroughObjectives();
         Input.Tap(Key.C);
-        Walk(150f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
-        Finish(4f);
+        var inmate = GameObject.Find("Inmate_HighSecurity")!.Transform;
+        var cellFront = At("CompletionVolume_HighSecurityCell").Z - 1f;
+        Assert.True(inmate.Position.Z < cellFront);
+        Walk(150f, At("Nav Hall Middle"), At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
+        Finish(Level08.CutSceneSeconds + 2f);
         Assert.True(Won, "level 8 was not won");
+
+        // The inmate was taken out: he walked out through the cell's door to the player.
+        Assert.True(inmate.Position.Z > cellFront + 0.5f, $"the inmate stayed at {inmate.Position}");
     }
 
     [Fact]
