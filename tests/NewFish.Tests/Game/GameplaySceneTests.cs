@@ -313,6 +313,38 @@ public sealed class GameplaySceneTests : FrontendTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_level_won_ends_on_a_closing_screen_then_the_menu(bool pressMenu)
+    {
+        Open(11);
+        ReadyToPlay();
+        Session.level_complete_test = true;
+        Frames(1);
+        Assert.Equal("Finish", GameObject.Find("NextButton")!.GetComponentInChildren<Label>()!.Text);
+
+        Click("NextButton");
+        Frames(1);
+        Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+        Assert.True(On(Session.ending_screen));
+        Assert.False(On(Session.level_complete));
+
+        if (pressMenu)
+        {
+            Click("EndingMenuButton");
+        }
+        else
+        {
+            Seconds(Gameplay_Script_Handler.EndingSeconds - 1f);
+            Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+            Seconds(1.5f);
+        }
+
+        Frames(1);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
+    }
+
     [Fact]
     public void The_first_completion_of_level_3_asks_for_a_rating_and_Not_now_shows_the_completion_dialog()
     {
