@@ -43,7 +43,7 @@ public static class GameplayUi
         session.objectiveList_Object = ObjectiveList(canvas, session);
         session.objective_dailoug = ObjectiveDialog(canvas, session);
         session.Objective_Dialoug_Main = MainObjectivePanel(canvas, session, level, place);
-        var last = level == LevelTitles.Count;
+        var last = level == Gameplay_Script_Handler.LevelCount;
         session.level_complete = CompleteDialog(canvas, session, place, last ? "Finish" : "Next level");
         session.level_fail = FailDialog(canvas, session, place);
         session.rate_us_dialoug = RateUsDialog(canvas, session);
