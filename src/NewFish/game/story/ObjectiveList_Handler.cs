@@ -53,7 +53,7 @@ public sealed class ObjectiveList_Handler : Component
             return;
         }
 
-        var level = _gsh!.selectedLevel_Prefs;
+        var level = _gsh.selectedLevel_Prefs;
         objectives[0] = FirstObjective(level);
 
         // A level without a first objective of its own (the last) starts on its main objective, not a bare label.
