@@ -46,7 +46,7 @@ public static partial class Level06
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_ComputerRoom", new Vector3(2.4f, 2.6f, 2.4f));
         root.AddComponent<ObjectiveFollowUp>().Text = Directions;
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 
     private static void Spawner(GameObject root)

@@ -27,6 +27,6 @@ public static partial class Level08
             walk.Route = LevelScripting.Require(root, WalkOutRouteName)?.GetComponent<WaypointArea>();
         }
 
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -25,6 +25,6 @@ public static partial class Level10
 
         // The guards here fight on sight; a cone that never turns red would read as a stealth level.
         LevelScripting.HideViewCones(root);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }
