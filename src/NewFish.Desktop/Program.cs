@@ -41,7 +41,9 @@ internal static class Program
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
-            return Refuse(stderr, error!);
+            stderr.WriteLine($"error: {error}");
+            stderr.WriteLine(HostOptions.Usage);
+            return ExitCodes.BadCommandLine;
         }
 
         if (options.ShowHelp)

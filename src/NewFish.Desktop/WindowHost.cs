@@ -159,6 +159,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(uncappedRate ? 0 : 240);
