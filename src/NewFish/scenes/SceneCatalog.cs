@@ -28,9 +28,10 @@ public static class SceneCatalog
     /// <summary>The scenes' names in build-index order, as --scene takes them.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Scenes.Select(s => s.Name)];
 
-    /// <summary>Registers every scene with the engine.</summary>
+    /// <summary>Registers every scene with the engine, and the resets of the game's static state.</summary>
     public static void RegisterAll()
     {
+        GameStatics.Register();
         for (var i = 0; i < Scenes.Length; i++)
         {
             SceneManager.Register(i, Scenes[i].Name, Scenes[i].Build);
