@@ -177,7 +177,7 @@ public sealed class LevelContentTests : GameTest
             Assert.True(h.GetComponent<BoxCollider>()!.IsTrigger);
             if (!h.isSearch_light)
             {
-                Assert.Equal(LevelBuild.ExtraChild, h.Transform.GetSiblingIndex());
+                Assert.Equal(CharacterBuilder.ExtraChild, h.Transform.GetSiblingIndex());
                 Assert.NotNull(h.Transform.Parent!.GameObject.GetComponent<AICharacter>());
             }
         }

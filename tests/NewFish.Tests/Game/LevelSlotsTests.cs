@@ -81,7 +81,7 @@ public sealed class LevelSlotsTests : EngineTest
                 Assert.Equal("HealthDisplay", c.Transform.GetChild(CharacterBuilder.HealthDisplayChild).Name);
                 if (c.GetComponent<AICharacter>()!.Sensor.DetectionTags.Contains("Player"))
                 {
-                    var extra = c.Transform.GetChild(LevelBuild.ExtraChild).Name;
+                    var extra = c.Transform.GetChild(CharacterBuilder.ExtraChild).Name;
                     Assert.Equal(c.Tag.Contains("Guard", StringComparison.Ordinal) ? "ViewCone" : "Armband", extra);
                 }
             }
