@@ -39,8 +39,8 @@ public static partial class Level10
 
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
-        // Round the leader: standing by him starts the meeting.
-        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader + new Vector3(-0.5f, 0f, -1.5f));
+        // Round the leader: standing by him (within about two metres) starts the meeting.
+        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader);
 
         // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
         LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));
