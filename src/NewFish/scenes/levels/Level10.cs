@@ -19,7 +19,7 @@ public static partial class Level10
     public static readonly Vector3 Leader = GymRing + new Vector3(-4f, 0f, 0.5f);
 
     /// <summary>What the objective says once the meeting is over: where to go and whom to beat.</summary>
-    public const string AfterMeeting = "Cross the yard east to the admin wing; beat the guards' boss or the warden";
+    public const string AfterMeeting = "Out of the gym and across the yard to the admin wing: beat the guards' boss or the warden";
 
     public static GameObject Build()
     {
