@@ -11,6 +11,8 @@ public static class Input
     private static bool[] held = new bool[KeyCount];
     private static bool[] previous = new bool[KeyCount];
     private static bool[] tapPending = new bool[KeyCount];
+    private static Vector2 pointerMoved;
+    private static float scrolled;
 
     /// <summary>Gamepad left stick, each axis in [-1, 1] (+Y forward).</summary>
     public static Vector2 GamepadStick { get; set; }
@@ -21,10 +23,15 @@ public static class Input
     /// <summary>Pointer position in screen pixels (origin top-left).</summary>
     public static Vector2 PointerPosition { get; set; }
 
-    /// <summary>Mouse movement this frame in pixels, for camera look.</summary>
-    public static Vector2 PointerDelta { get; set; }
+    /// <summary>
+    /// Mouse movement in pixels for camera look: everything the host reported since the last frame, seen by
+    /// one frame only. A display frame that runs no frame keeps its movement for the next; one that runs
+    /// several hands it to the first.
+    /// </summary>
+    public static Vector2 PointerDelta { get; private set; }
 
-    public static float ScrollDelta { get; set; }
+    /// <summary>Wheel notches since the last frame, seen by one frame only (like <see cref="PointerDelta"/>).</summary>
+    public static float ScrollDelta { get; private set; }
 
     public static bool GetKey(Key key) => held[(int)key];
 
@@ -65,6 +72,24 @@ public static class Input
         raw[(int)key] = down;
     }
 
+    /// <summary>Host side: the pointer moved by this many pixels (summed until a frame takes it).</summary>
+    public static void MovePointer(Vector2 pixels)
+    {
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y))
+        {
+            pointerMoved += pixels;
+        }
+    }
+
+    /// <summary>Host side: the wheel turned by this many notches (summed until a frame takes it).</summary>
+    public static void Scroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            scrolled += notches;
+        }
+    }
+
     /// <summary>Host side: a press and release that still counts as one frame held.</summary>
     public static void Tap(Key key) => tapPending[(int)key] = true;
 
@@ -76,6 +101,11 @@ public static class Input
             held[i] = raw[i] || tapPending[i];
             tapPending[i] = false;
         }
+
+        PointerDelta = pointerMoved;
+        ScrollDelta = scrolled;
+        pointerMoved = Vector2.Zero;
+        scrolled = 0;
     }
 
     internal static void Reset()
@@ -89,5 +119,7 @@ public static class Input
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
+        pointerMoved = Vector2.Zero;
+        scrolled = 0;
     }
 }
