@@ -14,6 +14,9 @@ public sealed class FollowCamera : Component
     private const float EaseOutRate = 2.5f;
     private const float BlendRate = 8f;
 
+    // Metres from the head at which a close view shows head, shoulders and some of what lies ahead.
+    private const float EnoughRoom = 1.6f;
+
     // The views tried in turn when the plain one has too little room: (sideways, up, extra tilt, longest reach,
     // turn from the heading).
     private static readonly (float Side, float Lift, float Tilt, float Reach, float Turn)[] CloseViews =
@@ -150,6 +153,7 @@ public sealed class FollowCamera : Component
         var comfort = MathF.Min(ComfortDistance + (view >= 0 ? 0.4f : 0f), wanted);
         if (plain < comfort)
         {
+            // The first view in the list with room enough, else the roomiest; the one in use keeps a little bonus.
             var bestRoom = plain;
             for (var i = 0; i < CloseViews.Length; i++)
             {
@@ -160,6 +164,11 @@ public sealed class FollowCamera : Component
                     bestRoom = room;
                     chosen = i;
                     (wantSide, wantLift, wantTilt, wantTurn, wantReach) = (v.Side * share, v.Lift * share, v.Tilt, v.Turn, MathF.Min(v.Reach, wanted) * share);
+                }
+
+                if (bestRoom >= EnoughRoom)
+                {
+                    break;
                 }
             }
         }
@@ -223,7 +232,9 @@ public sealed class FollowCamera : Component
 
         var dir = offset / length;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        while (free > 0.6f && !FramesHead(pivot + (dir * free), pivot, right))
+        var overhead = Reach(pivot, Vector3.UnitY, 1.5f);
+        var above = pivot + (Vector3.UnitY * overhead);
+        while (free > 0.6f && !FramesHead(pivot + (dir * free), pivot, right, above))
         {
             free -= 0.25f;
         }
@@ -233,9 +244,27 @@ public sealed class FollowCamera : Component
         return free;
     }
 
-    // The shoulders lie inside the body's own capsule, so no wall it leans on can hold them.
-    private static bool FramesHead(Vector3 eye, Vector3 pivot, Vector3 right) =>
-        Clear(eye, pivot + (right * 0.3f)) && Clear(eye, pivot - (right * 0.3f)) && Clear(eye, pivot + new Vector3(0f, 0.4f, 0f));
+    /// <summary>
+    /// Whether the camera sees the head's sides and the open space above it, and stands in that open space too.
+    /// The shoulders lie inside the body's own capsule, so no wall it leans on can hold them; the point above is
+    /// kept below whatever is overhead. A camera outside a room looking in through its door sees the head but not
+    /// past the lintel.
+    /// </summary>
+    private static bool FramesHead(Vector3 eye, Vector3 pivot, Vector3 right, Vector3 above)
+    {
+        if (!Clear(eye, pivot + (right * 0.3f)) || !Clear(eye, pivot - (right * 0.3f)) || !Clear(eye, above))
+        {
+            return false;
+        }
+
+        // The same line raised above the head: a door's lintel cuts it wherever the camera stands beyond the door.
+        var lift = above - pivot;
+        return lift.Y < 1.2f || Clear(above, eye + lift);
+    }
+
+    /// <summary>How far from a point one can go in a direction, up to a limit, keeping 0.1 m off anything solid.</summary>
+    private static float Reach(Vector3 from, Vector3 direction, float limit) =>
+        Physics.RaycastPastCharacters(from, direction, out var hit, limit + 0.1f) ? MathF.Max(0f, hit.Distance - 0.1f) : limit;
 
     private static bool Clear(Vector3 from, Vector3 to)
     {

@@ -64,4 +64,22 @@ public sealed class FollowCameraRoomTests : EngineTest
         var toHead = Vector3.Normalize(head - eye);
         Assert.True(Vector3.Dot(toHead, camera.Transform.Forward) > MathF.Cos(28f * Angles.Deg2Rad), $"the head is off the picture: {toHead} against {camera.Transform.Forward}");
     }
+
+    [Fact]
+    public void A_player_just_inside_a_doorway_is_seen_from_inside_the_room_not_through_the_door()
+    {
+        var (player, camera) = Build();
+
+        // A wall 1.5 m behind the player with a door 2.4 m wide and 2.6 m high in it, straight behind him.
+        GameLoop.Build(() =>
+        {
+            KitFixture.Solid("Wall West", new Vector3(-4.2f, 1.8f, -1.5f), new Vector3(6f, 3.6f, 0.4f));
+            KitFixture.Solid("Wall East", new Vector3(4.2f, 1.8f, -1.5f), new Vector3(6f, 3.6f, 0.4f));
+            KitFixture.Solid("Lintel", new Vector3(0f, 3.1f, -1.5f), new Vector3(2.4f, 1f, 0.4f));
+        });
+        camera.SnapBehindTarget();
+
+        Assert.True(camera.Transform.Position.Z > -1.3f, $"the camera looks in through the door from {camera.Transform.Position}");
+        Assert.True(HeadGap(player, camera) >= 1.2f, $"camera {HeadGap(player, camera):0.00} m from the head");
+    }
 }
