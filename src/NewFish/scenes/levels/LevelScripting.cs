@@ -86,9 +86,29 @@ public static class LevelScripting
         var n = 0;
         foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
         {
-            if (guard.Transform.ChildCount > LevelBuild.ExtraChild && guard.Transform.GetChild(LevelBuild.ExtraChild).Name == "ViewCone")
+            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild).Name == "ViewCone")
             {
                 GuardCone(guard);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// Switches off the view cones (child 4) of the level's guards where they fight on sight rather than watch: the
+    /// child stays, so the characters' layout does not change.
+    /// </summary>
+    public static int HideViewCones(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var n = 0;
+        foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
+        {
+            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone)
+            {
+                cone.GameObject.SetActive(false);
                 n++;
             }
         }
@@ -100,7 +120,7 @@ public static class LevelScripting
     public static DetectionCone_Handler GuardCone(AICharacter guard)
     {
         ArgumentNullException.ThrowIfNull(guard);
-        var cone = guard.Transform.GetChild(LevelBuild.ExtraChild).GameObject;
+        var cone = guard.Transform.GetChild(CharacterBuilder.ExtraChild).GameObject;
         var wedge = cone.Transform.ChildCount > 0 ? cone.Transform.GetChild(0) : null;
         // The cone reaches as far as its floor wedge shows, at most 6 metres, so a player can slip past at a distance.
         var length = wedge is not null ? Math.Clamp(wedge.LocalScale.Z, 3f, MaxConeLength) : MaxConeLength;
