@@ -56,7 +56,7 @@ public static partial class Level09
 
         var waves = LevelBuild.Squad(level, WavesName);
         // Lighter than a gang member of this level: they come twelve in a row, two at a time, with no pause between fights.
-        var stats = LevelBuild.GangMember(9) with { Health = 55f, DetectDistance = 30f };
+        var stats = LevelBuild.GangMember(9) with { Health = 55f, Damage = 2f, DetectDistance = 30f };
         for (var i = 0; i < RaiderCount; i++)
         {
             var at = entrances[i % entrances.Length];

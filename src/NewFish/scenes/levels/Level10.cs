@@ -33,8 +33,9 @@ public static partial class Level10
         warden.MaxDetectDistance = 9f;
         LevelBuild.Fighter(level, "Guards_Boss", "Guards_Boss", AdminHallway + new Vector3(4f, 0f, 0f), 270f, new FighterStats(195f, 3.5f, 8f, 3.1f, 2.4f, Armed: true, Boss: true));
         var guards = LevelBuild.Squad(level, "Guards");
+        // One guard at the wing's door, the other down in the holding corridor: one fight at a time before the boss.
         LevelBuild.Fighter(level, "Guard 1", "Guards", AdminEntrance + new Vector3(3f, 0f, 1f), 270f, LevelBuild.GuardFighter(10), guards);
-        LevelBuild.Fighter(level, "Guard 2", "Guards", AdminEntrance + new Vector3(3f, 0f, -1f), 270f, LevelBuild.GuardFighter(10), guards);
+        LevelBuild.Fighter(level, "Guard 2", "Guards", AdminHallway + new Vector3(-1f, 0f, -8f), 0f, LevelBuild.GuardFighter(10), guards);
         LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
 
         BuildCutScene(level);
