@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> statics = new(1024);
     private readonly List<Light> pointLights = new(8);
     private readonly FrameLighting lighting = new();
+    private readonly LightPicker lights = new();
+    private readonly int[] chosen = new int[LitShader.MaxPointLights];
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
     private readonly DynamicBatch moving;
@@ -29,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private Light? firstDirectional;
     private RenderTexture2D scaled;
     private float coarseAt;
+    private int lightLimit;
 
     /// <summary>How many times further than the coarse distance a mesh is drawn at its far detail.</summary>
     private const float FarFactor = 3f;
@@ -114,17 +117,18 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var rayCam = SpaceConversion.ToRayCamera(cam);
-        FillLighting(rayCam.Position);
-        lit = lighting.PointCount > 0 || lighting.FogDensity > 0 ? extras : basic;
-        if (lit is not null)
-        {
-            material.Shader = lit.Shader;
-        }
+        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
+        FillLighting(rayCam.Position, view);
+        lightLimit = Math.Min(LitShader.MaxPointLights, Math.Max(0, QualitySettings.PixelLightCount));
 
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
-        lit?.SetFrame(lighting);
-        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
+        basic?.SetFrame(lighting);
+        if (!ReferenceEquals(extras, basic))
+        {
+            extras?.SetFrame(lighting);
+        }
+
         var parts = batch.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
@@ -134,6 +138,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -177,18 +182,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var detail))
+            if (!Place(r.Transform, eye, view, out var world, out var detail, out var size))
             {
                 continue;
             }
 
-            moving.Add(r.Kind, detail, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
+            moving.Add(r.Kind, detail, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit, lights.Reaching(world.Translation, size), size);
         }
 
         moving.Upload();
         for (var i = 0; i < moving.Count; i++)
         {
             var part = moving[i];
+            UseLights(part.Lights, part.Centre);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -200,23 +206,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var detail))
+            if (!Place(r.Transform, eye, view, out var world, out var detail, out var size))
             {
                 continue;
             }
 
             // Transparent meshes are few and drawn one by one: two details are enough for them.
+            UseLights(lights.Reaching(world.Translation, size), world.Translation);
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
     }
 
     /// <summary>A moving mesh's world matrix and level of detail; false when it is out of view.</summary>
-    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out Detail detail)
+    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out Detail detail, out float size)
     {
         world = SpaceConversion.World(t);
         var scale = t.LossyScale;
-        var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         detail = DetailFor(Vector3.DistanceSquared(world.Translation, eye), size, coarseAt);
         return view.Sees(world.Translation, size);
     }
@@ -231,6 +238,26 @@ internal sealed class SceneRenderer : IDisposable
         return distanceSquared > FarFactor * FarFactor * coarse * coarse ? Detail.Far
             : distanceSquared > coarse * coarse ? Detail.Coarse
             : Detail.Fine;
+    }
+
+    /// <summary>
+    /// Chooses the shader of the next draws: the one without the light loop when no point light reaches them
+    /// (and there is no fog), else the one with it and the nearest of the lights that do.
+    /// </summary>
+    private void UseLights(uint mask, Vector3 centre)
+    {
+        var n = mask == 0 || lightLimit == 0 ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
+        lit = n > 0 || lighting.FogDensity > 0 ? extras : basic;
+        if (lit is null)
+        {
+            return;
+        }
+
+        material.Shader = lit.Shader;
+        if (!ReferenceEquals(lit, basic) || ReferenceEquals(extras, basic))
+        {
+            lit.SetLights(lighting, chosen.AsSpan(0, n));
+        }
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)
@@ -264,7 +291,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRay(top), Colors.ToRay(RenderSettings.SkyHorizon));
     }
 
-    private void FillLighting(Vector3 viewPosition)
+    private void FillLighting(Vector3 viewPosition, in ViewVolume view)
     {
         var sun = RenderSettings.Sun is { IsActiveAndEnabled: true, Kind: LightKind.Directional } s ? s : firstDirectional;
         if (sun is not null)
@@ -281,16 +308,23 @@ internal sealed class SceneRenderer : IDisposable
         lighting.ViewPosition = viewPosition;
         lighting.FogColor = Colors.ToVector(RenderSettings.FogColor);
         lighting.FogDensity = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
-        var n = Math.Min(Math.Min(pointLights.Count, LitShader.MaxPointLights), Math.Max(0, QualitySettings.PixelLightCount));
-        for (var i = 0; i < n; i++)
+        // Only lights whose reach meets the view can add to a pixel.
+        lights.Clear();
+        for (var i = 0; i < pointLights.Count; i++)
         {
             var p = pointLights[i];
-            lighting.PointPositions[i] = SpaceConversion.ToRay(p.Transform.Position);
-            lighting.PointColors[i] = Colors.ToVector(p.Color, p.Intensity);
-            lighting.PointRanges[i] = MathF.Max(0.01f, p.Range);
+            var position = p.Transform.Position;
+            var range = MathF.Max(0.01f, p.Range);
+            var k = lights.Count;
+            if (lights.Offer(position, range, view.Sees(position, range)))
+            {
+                lighting.PointPositions[k] = SpaceConversion.ToRay(position);
+                lighting.PointColors[k] = Colors.ToVector(p.Color, p.Intensity);
+                lighting.PointRanges[k] = range;
+            }
         }
 
-        lighting.PointCount = n;
+        lighting.PointCount = lights.Count;
     }
 
     /// <summary>Sorts this frame's renderers and lights out of the loaded scenes (no allocation).</summary>
