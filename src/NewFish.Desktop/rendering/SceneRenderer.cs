@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new(32);
     private readonly List<MeshRenderer> statics = new(1024);
     private readonly List<Light> pointLights = new(8);
+    private readonly List<ViewRoom> rooms = new(8);
+    private readonly RoomView room = new();
     private readonly FrameLighting lighting = new();
     private readonly LightPicker lights = new();
     private readonly int[] chosen = new int[LitShader.MaxPointLights];
@@ -31,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private Light? firstDirectional;
     private RenderTexture2D scaled;
     private float coarseAt;
+    private int[] order = new int[256];
+    private float[] depths = new float[256];
     private int lightLimit;
 
     /// <summary>How many times further than the coarse distance a mesh is drawn at its far detail.</summary>
@@ -113,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         Gather();
         if (!batch.Matches(statics))
         {
-            batch.Rebuild(statics);
+            batch.Rebuild(statics, rooms);
         }
 
         var rayCam = SpaceConversion.ToRayCamera(cam);
@@ -129,15 +133,32 @@ internal sealed class SceneRenderer : IDisposable
             extras?.SetFrame(lighting);
         }
 
+        room.Begin(rooms, cam.Transform.Position);
+
+        // Nearest first, so that what is hidden behind is mostly turned away by the depth test before it is shaded.
         var parts = batch.Parts;
+        var shown = 0;
+        if (order.Length < parts.Count)
+        {
+            order = new int[parts.Count];
+            depths = new float[parts.Count];
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (!view.Sees(part.Centre, part.Radius))
+            if (view.Sees(part.Centre, part.Radius) && room.Shows(part.Centre, part.Radius))
             {
-                continue;
+                order[shown] = i;
+                depths[shown] = Vector3.DistanceSquared(part.Centre, cam.Transform.Position);
+                shown++;
             }
+        }
 
+        Array.Sort(depths, order, 0, shown);
+        for (var k = 0; k < shown; k++)
+        {
+            var part = parts[order[k]];
             UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
@@ -225,7 +246,7 @@ internal sealed class SceneRenderer : IDisposable
         var scale = t.LossyScale;
         size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         detail = DetailFor(Vector3.DistanceSquared(world.Translation, eye), size, coarseAt);
-        return view.Sees(world.Translation, size);
+        return view.Sees(world.Translation, size) && room.Shows(world.Translation, size);
     }
 
     /// <summary>
@@ -334,6 +355,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         statics.Clear();
         pointLights.Clear();
+        rooms.Clear();
         firstDirectional = null;
         Walk(SceneGraph.Active);
         Walk(SceneGraph.Survivors);
@@ -362,6 +384,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } r:
                     Sort(go, r);
+                    break;
+                case ViewRoom { Enabled: true, IsDestroyed: false } v:
+                    rooms.Add(v);
                     break;
                 case Light { Enabled: true, IsDestroyed: false } l:
                     if (l.Kind == LightKind.Directional)
