@@ -150,7 +150,8 @@ internal sealed class SceneRenderer : IDisposable
             if (view.Sees(part.Centre, part.Radius) && room.Shows(part.Centre, part.Radius))
             {
                 order[shown] = i;
-                depths[shown] = Vector3.DistanceSquared(part.Centre, cam.Transform.Position);
+                // The ground and the outer walls, each a mesh of its own, lie behind nearly everything: last.
+                depths[shown] = part.Radius > StaticBatch.ChunkSize ? float.MaxValue : Vector3.DistanceSquared(part.Centre, cam.Transform.Position);
                 shown++;
             }
         }

@@ -12,7 +12,7 @@ namespace NewFish.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
-    private const float ChunkSize = 16f;
+    public const float ChunkSize = 16f;
     private readonly List<Member> members = new();
     private readonly List<Part> parts = new();
     private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry;
