@@ -26,8 +26,10 @@ public sealed class RealInputTests : IDisposable
         var remote = Path.Combine(dir, "remote-config.json");
         File.WriteAllText(remote, config);
 
-        // The script only keeps time: a beat every 0.1 s of game time tells the driver a frame has run.
-        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", 650)) + "quit\n");
+        // The script only keeps time: a beat every 0.1 s of game time tells the driver a frame has run. The driver
+        // is done about 12 s of beats after the interstitial is due; the rest is room for a loaded machine.
+        var beats = (PacingGap + 26) * 10;
+        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", beats)) + "quit\n");
         var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
         var log = Path.Combine(dir, "newfish.log");
         var marks = Path.Combine(dir, "marks");
