@@ -14,10 +14,11 @@ internal static class RenderScaleDefault
     public const string Key = "render-scale";
 
     /// <summary>
-    /// Measured on llvmpipe at 1280x720: the fraction that keeps the busiest level at 60 frames a second or
-    /// more on a quiet machine (see bench/README.md).
+    /// Measured on llvmpipe at 1280x720: the largest fraction at which the busiest level costs half the CPU
+    /// time a frame that it cost at full resolution before buildings, lights and meshes were culled, which keeps
+    /// it well over 60 frames a second (see bench/README.md).
     /// </summary>
-    public const float Software = 0.75f;
+    public const float Software = 0.65f;
 
     /// <summary>A decision: the scale to set (null: leave the preset's), the log line, a warning for a bad setting.</summary>
     public readonly record struct Choice(float? Scale, string? Line, string? Warning);

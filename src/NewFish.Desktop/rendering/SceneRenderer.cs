@@ -5,9 +5,10 @@ using EngineCamera = NewFish.Platform.Rendering.Camera;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the merged static geometry, the moving
-/// opaque meshes merged anew each frame (<see cref="DynamicBatch"/>), then the transparent ones one by one;
-/// lit by the sun, the ambient colour and a few point lights.
+/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the moving opaque meshes merged anew each
+/// frame (<see cref="DynamicBatch"/>), the merged static geometry nearest first, then the transparent ones one
+/// by one; lit by the sun, the ambient colour and the few point lights that reach each draw. What lies outside
+/// the view, or outside a building the eye is in and not shown by its openings, is skipped.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -135,6 +136,10 @@ internal sealed class SceneRenderer : IDisposable
 
         room.Begin(rooms, cam.Transform.Position);
 
+        // The characters first: they stand in front of the walls and floors, whose pixels behind them then go unshaded.
+        var eye = cam.Transform.Position;
+        DrawMerged(dynamic, eye, view);
+
         // Nearest first, so that what is hidden behind is mostly turned away by the depth test before it is shaded.
         var parts = batch.Parts;
         var shown = 0;
@@ -165,8 +170,6 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
 
-        var eye = cam.Transform.Position;
-        DrawMerged(dynamic, eye, view);
         DrawEach(transparent, eye, view);
         Raylib.EndMode3D();
     }
