@@ -106,7 +106,7 @@ public static class LevelScripting
         var n = 0;
         foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
         {
-            if (guard.Transform.ChildCount > LevelBuild.ExtraChild && guard.Transform.GetChild(LevelBuild.ExtraChild) is { Name: "ViewCone" } cone)
+            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone)
             {
                 cone.GameObject.SetActive(false);
                 n++;
