@@ -170,7 +170,12 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
 
+        // Translucent meshes test depth but leave it as it is, so two that overlap in one plane (the floor marks of
+        // two guards standing close) both show instead of fighting over every other pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         DrawEach(transparent, eye, view);
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
