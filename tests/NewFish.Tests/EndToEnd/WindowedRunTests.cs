@@ -137,16 +137,18 @@ public sealed class WindowedRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "DISPLAY is not set")]
-    [InlineData(":77", "cannot open the X display ':77'")]
-    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string expected)
+    [InlineData("", "", "DISPLAY is not set")]
+    [InlineData(":77", "", "cannot open the X display ':77'")]
+    [InlineData("", "wayland-0", "DISPLAY is not set")]
+    [InlineData(":77", "wayland-0", "cannot open the X display ':77'")]
+    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string wayland, string expected)
     {
         var run = ExecutableRun.Run(
             "dotnet",
             [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--data-dir", dir, "--quit-after", "1"],
             dir,
             TimeSpan.FromMinutes(1),
-            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = string.Empty });
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(expected, run.Stderr, StringComparison.Ordinal);
