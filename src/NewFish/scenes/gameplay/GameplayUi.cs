@@ -49,7 +49,12 @@ public static class GameplayUi
         session.loadingScreenObject = LoadingScreen.Build(canvas, GameplayScene.LevelCaption(level), place);
 
         // The back key pauses at any moment, the loading screen included, so the pause dialog goes over it.
-        session.pause_dailoug = PauseDialog(canvas, session);
+        var settings = canvas.AddComponent<InLevelSettings>();
+        session.pause_dailoug = PauseDialog(canvas, session, settings);
+        var parts = MenuScene.BuildSettingsDialog(canvas, settings.Close, settings.ChooseQuality);
+        (settings.Dialog, settings.Volume, settings.Music) = (parts.Dialog, parts.Volume, parts.Music);
+        (settings.Low, settings.Medium, settings.High) = (parts.Low, parts.Medium, parts.High);
+        parts.Dialog.SetActive(false);
         session.fadeIN_OUT_Anim = Fade(canvas);
 
         // The list reads the objective dialog's label, the current objective.
@@ -201,10 +206,11 @@ public static class GameplayUi
         return dialog;
     }
 
-    private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session)
+    private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session, InLevelSettings settings)
     {
         var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360);
-        var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, 20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
+        var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(-60, 20), new Vector2(290, 80), MenuUi.Accent, session.resume_game_play, 36);
+        MenuUi.Button(window, "PauseSettingsButton", "Settings", MenuUi.Center, new Vector2(165, 20), new Vector2(150, 80), MenuUi.Steel, settings.Open, 28);
         resume.FocusDefault = true;
         resume.FocusCancel = true;
         MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-95, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
