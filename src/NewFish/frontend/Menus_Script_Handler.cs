@@ -203,7 +203,7 @@ public sealed class Menus_Script_Handler : Component
         // Level selection opens on the furthest level open to play.
         for (var i = 0; i < level.Length; i++)
         {
-            if (level[i].Exists() && level[i]!.GetComponent<Button>() is { } card)
+            if (level[i].Exists() && level[i].GetComponent<Button>() is { } card)
             {
                 card.FocusDefault = i == last - 1;
             }
@@ -223,7 +223,7 @@ public sealed class Menus_Script_Handler : Component
             return;
         }
 
-        var parent = LevelParent!.Transform;
+        var parent = LevelParent.Transform;
         level = new GameObject[parent.ChildCount];
         for (var i = 0; i < level.Length; i++)
         {
@@ -267,7 +267,7 @@ public sealed class Menus_Script_Handler : Component
         }
 
         // The back key closes the top-most thing a player opened: the settings dialog, else level selection.
-        if (settings_Dialoug.Exists() && settings_Dialoug!.ActiveSelf)
+        if (settings_Dialoug.Exists() && settings_Dialoug.ActiveSelf)
         {
             settingsDialoug(false);
         }
@@ -327,7 +327,7 @@ public sealed class Menus_Script_Handler : Component
     {
         if (target.Exists())
         {
-            target!.SetActive(shown);
+            target.SetActive(shown);
         }
     }
 
