@@ -148,7 +148,7 @@ public static class MenuScene
     {
         ArgumentNullException.ThrowIfNull(quality);
         var dialog = MenuUi.FullPanel(canvas, "SettingsDialog", new Color(0f, 0f, 0f, 0.6f));
-        var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 520), MenuUi.Panel, 0.06f);
+        var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 600), MenuUi.Panel, 0.06f);
         window.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(window, "SettingsTitle", "Settings", MenuUi.Top, new Vector2(0, 50), new Vector2(400, 60), 48, MenuUi.Text);
         MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, close).FocusCancel = true;
@@ -166,7 +166,11 @@ public static class MenuScene
         low.SetActive(QualitySettings.Level == Menus_Script_Handler.LowQualityPreset);
         medium.SetActive(QualitySettings.Level == Menus_Script_Handler.MediumQualityPreset);
         high.SetActive(QualitySettings.Level == Menus_Script_Handler.HighQualityPreset);
-        return new SettingsParts(dialog, window, volume, music, low, medium, high);
+
+        // Over the settings dialog: built after it in the same canvas.
+        var controls = ControlsScreenContent.Build(canvas);
+        MenuUi.Button(window, "ControlsButton", "Controls", MenuUi.Top, new Vector2(0, 525), new Vector2(260, 64), MenuUi.Steel, controls.Open, 28);
+        return new SettingsParts(dialog, window, volume, music, low, medium, high, controls);
     }
 
     /// <summary>A labelled slider with "-" and "+" step buttons (named <paramref name="key"/> + Down/Up).</summary>

@@ -12,6 +12,15 @@ public sealed class InLevelSettings : Component
     public GameObject? Low;
     public GameObject? Medium;
     public GameObject? High;
+    public ControlsScreen? Controls;
+
+    public void OpenControls()
+    {
+        if (Controls.Exists())
+        {
+            Controls!.Open();
+        }
+    }
 
     public void Open()
     {
