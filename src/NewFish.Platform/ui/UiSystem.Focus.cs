@@ -14,7 +14,12 @@ public static partial class UiSystem
     private const float StickPress = 0.5f;
     private const float RowBand = 24f;
 
+    private const int MaxOpeners = 8;
+
     private static readonly List<Button> Selectable = new(64);
+
+    // The selections that dialogs covered as they opened, latest last.
+    private static readonly List<Button> Opener = new(MaxOpeners);
     private static Button? focused;
     private static int focusPass;
     private static int focusVersion = -1;
@@ -284,14 +289,59 @@ public static partial class UiSystem
             }
         }
 
+        var lost = focused is null || !focused.Exists() || focused.ReachablePass != pass;
+        if (lost && Restorable(pass) is { } back)
+        {
+            // A dialog closed: the selection goes back to the button that was selected when it opened.
+            focused = back;
+            return;
+        }
+
+        // A selection that something now covers (rather than hides) is remembered for when it is uncovered.
+        var covered = focused is not null && focused.Exists() && focused.GameObject.ActiveInHierarchy
+            && (lost || (opened is not null && !ReferenceEquals(focused, opened)));
+        if (covered)
+        {
+            if (Opener.Count == MaxOpeners)
+            {
+                Opener.RemoveAt(0);
+            }
+
+            Opener.Add(focused!);
+        }
+
         if (opened is not null)
         {
             focused = opened;
         }
-        else if (focused is null || !focused.Exists() || focused.ReachablePass != pass)
+        else if (lost)
         {
             focused = FirstChoice();
         }
+    }
+
+    /// <summary>The latest remembered selection that can be selected again, dropping those gone for good.</summary>
+    private static Button? Restorable(int pass)
+    {
+        while (Opener.Count > 0)
+        {
+            var b = Opener[^1];
+            if (!b.Exists())
+            {
+                Opener.RemoveAt(Opener.Count - 1);
+                continue;
+            }
+
+            if (b.ReachablePass == pass)
+            {
+                Opener.RemoveAt(Opener.Count - 1);
+                return b;
+            }
+
+            return null;
+        }
+
+        return null;
     }
 
     private static void Collect(Transform t, int pass, ref Button? opened)
@@ -388,6 +438,7 @@ public static partial class UiSystem
     private static void ResetFocus()
     {
         Selectable.Clear();
+        Opener.Clear();
         focused = null;
         KeyCapture = false;
         focusVersion = -1;

@@ -192,7 +192,7 @@ public sealed class KeyboardPathTests : FrontendTest
         Press(Key.Escape);
         Assert.False(Shown("SettingsDialog"));
         Assert.True(Session.pause_dailoug!.ActiveSelf);
-        Assert.Equal("ResumeButton", Selected);
+        Assert.Equal("PauseSettingsButton", Selected);
         Press(Key.Escape);
         Assert.False(Session.pause_dailoug.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
