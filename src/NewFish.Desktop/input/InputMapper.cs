@@ -42,7 +42,6 @@ internal sealed class InputMapper : IDisposable
     private readonly Action<int, bool> buttonChanged;
     private Vector2 lastStick;
     private Vector2 lastLook;
-    private float scroll;
 
     public InputMapper()
     {
@@ -100,18 +99,11 @@ internal sealed class InputMapper : IDisposable
             lastLook = look;
         }
 
+        // Movement is summed by the engine until a frame takes it: a display frame that runs no frame keeps it.
         Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();
-        Platform.Engine.Input.PointerDelta = LookSettings.PointerMovement(Raylib.GetMouseDelta());
-        scroll += Raylib.GetMouseWheelMove();
-        Platform.Engine.Input.ScrollDelta = scroll;
-    }
-
-    /// <summary>After the engine ran at least one frame: the wheel movement has been seen.</summary>
-    public void Consumed()
-    {
-        scroll = 0;
-        Platform.Engine.Input.ScrollDelta = 0;
-        Platform.Engine.Input.PointerDelta = Vector2.Zero;
+        // The player's sensitivity and invert-Y apply here, to the movement as it is summed for the camera.
+        Platform.Engine.Input.MovePointer(LookSettings.PointerMovement(Raylib.GetMouseDelta()));
+        Platform.Engine.Input.Scroll(Raylib.GetMouseWheelMove());
     }
 
     /// <summary>A stick of the first gamepad with +Y up (the device reports up as negative), zero inside the dead zone.</summary>
