@@ -131,7 +131,7 @@ public sealed class FocusTests : EngineTest
     }
 
     [Fact]
-    public void A_dialog_opens_on_its_main_button_keeps_the_selection_inside_and_gives_it_back_when_closed()
+    public void A_dialog_opens_on_its_main_button_keeps_the_selection_inside_and_gives_it_back_where_it_was_when_closed()
     {
         Screen(out var dialog);
         Tap(Key.Right);
@@ -148,7 +148,7 @@ public sealed class FocusTests : EngineTest
 
         dialog.SetActive(false);
         Frames(1);
-        Assert.Equal("a", Selected);
+        Assert.Equal("b", Selected);
     }
 
     [Theory]
@@ -255,6 +255,22 @@ public sealed class FocusTests : EngineTest
         Input.Scroll(-1f);
         Frames(1);
         Assert.Equal(before + 200, list.Offset, 0.01f);
+
+        // Keys move the selection to the right end; the wheel, the pointer still, scrolls back three cards.
+        Tap(Key.Right);
+        for (var i = 0; i < 4; i++)
+        {
+            Tap(Key.Right);
+        }
+
+        var keyed = Selected;
+        var atKeys = list.Offset;
+        Input.Scroll(3f);
+        Frames(1);
+        Assert.Equal(MathF.Max(0f, atKeys - 600), list.Offset, 0.01f);
+        Assert.NotEqual(keyed, Selected);
+        r = UiSystem.Focused!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(r.X >= v.X - 0.5f && r.Right <= v.Right + 0.5f, $"{Selected} at {r.X}..{r.Right} left out of view {v.X}..{v.Right}");
     }
 
     /// <summary>Reads the keys in Update, as the game's components do.</summary>
