@@ -27,7 +27,7 @@ public sealed class LevelContentTests : GameTest
     private static GameFixtureScene PlayReal(int level, int gang = 0)
     {
         Prefs.SetInt(ProgressKeys.GangSelected, gang);
-        return Play(level, s =>
+        return InPlay(level, s =>
         {
             s.Slots[level]!.SetActive(false);
             EngineObject.Destroy(s.Slots[level]);

@@ -215,9 +215,10 @@ public sealed class PlacePlayTests : FrontendTest
     {
         Open(8);
         ThroughObjectives();
+        Walk(60f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"));
         Input.Tap(Key.C);
-        Walk(150f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
+        Walk(90f, At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
         Finish(4f);
-        Assert.True(Won, "level 8 was not won");
+        Assert.True(Won, $"level 8 was not won: lost {Lost}, at {Session.playerTransform?.Transform.Position}, hp {Session.playerTransform?.GetComponent<PlayerController>()?.CurrentHealth}");
     }
 }

@@ -15,6 +15,8 @@ public sealed partial class Gameplay_Script_Handler
     public const int MenuBuildIndex = 1;
     public const int RatePromptLevel = 3;
 
+    private bool controlsShownAtPause;
+
     public void pause_game_play()
     {
         if (SoundManager_Script._instance is { } sound && sound.Exists())
@@ -27,6 +29,11 @@ public sealed partial class Gameplay_Script_Handler
         CSUtility.Instance?.showBigBanner(AdPosition.BottomRight);
         SetActive(miniMap, false);
         Time.TimeScale = PausedTimeScale;
+        if (pause_dailoug.Exists() && !pause_dailoug!.ActiveSelf)
+        {
+            controlsShownAtPause = ControlsShown;
+        }
+
         SetActive(pause_dailoug, true);
     }
 
@@ -39,7 +46,14 @@ public sealed partial class Gameplay_Script_Handler
         }
 
         SetActive(miniMap, true);
-        show_all_game_play_buttons();
+
+        // Only what the pause covered comes back: before the objective's OK, under the dialogue box and in the
+        // outcome delay the controls stay hidden.
+        if (controlsShownAtPause && !level_complete_or_fail_event)
+        {
+            show_all_game_play_buttons();
+        }
+
         Time.TimeScale = 1f;
         CSUtility.Instance?.hideBigBanner();
         SetActive(pause_dailoug, false);
