@@ -229,4 +229,52 @@ public sealed class LevelContentTests : GameTest
         Assert.True(Session.level_complete_or_fail_event);
         Assert.False(Session.level_fail!.ActiveSelf);
     }
+    [Fact]
+    public void On_the_first_day_the_boss_guard_holds_his_post_until_the_first_stretch_ends_and_the_escort_leads_to_the_gym()
+    {
+        PlayReal(1);
+        var slot = Scene.Slots[1]!;
+        Seconds(6f);
+        var boss = LevelScripting.Find(slot, "Guard_Boss")!.GetComponent<AICharacter>()!;
+        var escort = LevelScripting.Find(slot, "Guard_Escort")!.GetComponent<AICharacter>()!;
+        var post = boss.Transform.Position;
+        var escortStart = escort.Transform.Position;
+        var story = NewFish.Game.Story.Story_TextBased_Handler.mStoryBased_Dialoug!;
+
+        Scene.Player.Transform.Position = LevelScripting.Find(slot, "Checkpoint 1")!.Transform.Position;
+        Frames(2);
+        Seconds(8f);
+        Assert.Null(boss.WaypointArea);
+        Assert.True(Vector3.Distance(post, boss.Transform.Position) < 0.3f, "the boss guard left his post during the first stretch");
+        Assert.True(Vector3.Distance(escortStart, escort.Transform.Position) < 0.3f, "the escort left before saying so");
+
+        story.nextDialoug();
+        Seconds(3f);
+        story.nextDialoug();
+        Seconds(4f);
+        Assert.Equal("WaypointArea_Guard", boss.WaypointArea!.Name);
+        Assert.True(Vector3.Distance(post, boss.Transform.Position) > 1f, "the boss guard does not patrol after the first stretch");
+
+        // The player stays behind: the escort walks ahead, then waits for him.
+        Seconds(12f);
+        var waitingAt = escort.Transform.Position;
+        var player = Scene.Player.Transform;
+        Assert.True(waitingAt.X > player.Position.X + 3f, $"the escort did not walk ahead (at {waitingAt})");
+        Assert.InRange(Mathx.Flat(waitingAt - player.Position).Length(), EscortLead.WaitDistance - 0.5f, EscortLead.WaitDistance + 0.5f);
+        Seconds(3f);
+        Assert.True(Vector3.Distance(waitingAt, escort.Transform.Position) < 0.2f, "the escort did not wait for the player");
+
+        // Following him two metres behind, the player is led to the gym door.
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            if (i % 30 == 0)
+            {
+                player.Position = new Vector3(escort.Transform.Position.X - 2f, 0f, 28f);
+            }
+
+            Frames(1);
+        }
+
+        Assert.True(Mathx.Flat(escort.Transform.Position - new Vector3(NewFish.Scenes.Prison.PrisonPlaces.GymWestDoor.X - 1.6f, 0f, 30f)).Length() < 0.6f, $"the escort ended at {escort.Transform.Position}");
+    }
 }
