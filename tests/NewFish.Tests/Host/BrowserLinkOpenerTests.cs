@@ -33,10 +33,7 @@ public sealed class BrowserLinkOpenerTests : EngineTest
     [InlineData("http://example.com/a b;touch /tmp/newfish-pwned`id`$(id)", "http://example.com/a%20b;touch%20/tmp/newfish-pwned%60id%60$(id)")]
     public void The_address_is_passed_as_one_argument_never_through_a_shell(string address, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Linux only");
 
         Device.LinkOpener = new BrowserLinkOpener(FakeBrowser());
 
