@@ -15,6 +15,9 @@ public sealed class SoundManager_Script : Component
 
     public static SoundManager_Script? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     public Slider? volumeSilder;
     public Slider? musicSilder;
 

@@ -28,6 +28,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>The live session controller; the next session's set-up replaces it.</summary>
     public static Gameplay_Script_Handler? gsh;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => gsh = null;
+
     // Designer-set references.
     public GameObject? objective_dailoug;
     public GameObject? Objective_Dialoug_Main;

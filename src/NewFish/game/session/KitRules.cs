@@ -20,12 +20,8 @@ public static class KitRules
 
     private static Gameplay_Script_Handler? owner;
 
-    // An engine reset (a new run in the same process) forgets the last session and its rules.
-    static KitRules() => GameLoop.Register(new EngineModule(nameof(KitRules), static () =>
-    {
-        owner = null;
-        Gameplay_Script_Handler.gsh = null;
-    }));
+    /// <summary>Forgets the last session's ownership of the rules (an engine reset).</summary>
+    internal static void ResetStatics() => owner = null;
 
     /// <summary>Speed value cap while the session is walk-only.</summary>
     public const float WalkOnlySpeed = 0.5f;

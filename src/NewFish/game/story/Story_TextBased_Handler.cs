@@ -11,6 +11,9 @@ public sealed class Story_TextBased_Handler : Component
 {
     public static Story_TextBased_Handler? mStoryBased_Dialoug;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => mStoryBased_Dialoug = null;
+
     private readonly string[] day1 =
     [
         "Guard: FOLLOW ME.\n",

@@ -109,6 +109,9 @@ public partial class CSUtility : Component
 
     private static CSUtility? _Instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _Instance = null;
+
     /// <summary>The registered facade; the first one found among the loaded objects, or null when there is none.</summary>
     public static CSUtility? Instance
     {
