@@ -95,6 +95,81 @@ public sealed class LevelContentTests : GameTest
         Assert.False(Scene.Session.level_fail!.ActiveSelf);
     }
 
+    /// <summary>Plays a level of the real scene for a saved gang until its friend draw (level 2) names <paramref name="friend"/>.</summary>
+    private static void PlayWithDraw(int level, int gang, int friend)
+    {
+        for (var seed = 0; ; seed++)
+        {
+            Assert.True(seed < 200, "the friend draw never came");
+            Rand.Seed(seed);
+            PlayReal(level, gang);
+            Frames(2);
+            var draw = Scene.Slots[level]!.GetComponentInChildren<RandomFriend_InDestress_Spawner>(includeInactive: true);
+            if ((draw?.randomFriend ?? 0) == friend)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The gangs of the gang members standing in the level who would fight the player, with their numbers.</summary>
+    private static Dictionary<string, int> HostileGangs(int level)
+    {
+        var gangs = new Dictionary<string, int>();
+        foreach (var ai in Scene.Slots[level]!.GetComponentsInChildren<AICharacter>())
+        {
+            if (ai.Tag.StartsWith("Enemy_", StringComparison.Ordinal) && ai.Sensor.DetectionTags.Contains("Player"))
+            {
+                gangs[ai.Tag] = gangs.GetValueOrDefault(ai.Tag) + 1;
+            }
+        }
+
+        return gangs;
+    }
+
+    public static TheoryData<int, int> GangsAndDraws()
+    {
+        var data = new TheoryData<int, int>();
+        for (var gang = 0; gang <= 3; gang++)
+        {
+            for (var friend = 1; friend <= 3; friend++)
+            {
+                data.Add(gang, friend);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GangsAndDraws))]
+    public void Level_2_holds_one_rival_gang_and_level_3_brings_the_same_gang_back_in_greater_number(int gang, int friend)
+    {
+        PlayWithDraw(2, gang, friend);
+        var yard = HostileGangs(2);
+        var rival = Assert.Single(yard);
+        Assert.Equal(Level02.SquadSize, rival.Value);
+        foreach (var sided in new[] { gang, friend })
+        {
+            if (Gangs.TryGet(sided, out var row))
+            {
+                Assert.NotEqual(row.EnemyTag, rival.Key);
+            }
+        }
+
+        // Level 3 is played with the gang level 2 sided with. Coming from level 1 (no gang yet) the same gang is
+        // back; a replay with another saved gang, whose members were friends in the yard, may meet another.
+        PlayWithDraw(3, friend, 0);
+        var canteen = HostileGangs(3);
+        var revenge = Assert.Single(canteen);
+        Assert.NotEqual(Gangs.TryGet(friend, out var sidedWith) ? sidedWith.EnemyTag : "", revenge.Key);
+        Assert.True(revenge.Value > rival.Value);
+        if (gang == 0 || gang == friend)
+        {
+            Assert.Equal(rival.Key, revenge.Key);
+        }
+    }
+
     [Fact]
     public void Level_2s_captive_draw_always_names_one_of_the_three_gangs()
     {

@@ -93,6 +93,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>The level number as the analytics event names carry it.</summary>
     public string LevelNumberText => tempLevelNo;
 
+    /// <summary>Whether a full-screen ad, or the cross-promotion shown in place of one, covers the screen.</summary>
+    public static bool FullScreenAdShown =>
+        AdNetwork.Showing is not null || (CSUtility.Instance is { } facade && facade.CPInter.Exists() && facade.CPInter!.ActiveInHierarchy);
+
     /// <summary>Levels that end when their kill counter runs out.</summary>
     public static bool IsKillCountLevel(int n) => n is 2 or 3 or 4 or 5 or 9 or 11;
 
