@@ -219,9 +219,9 @@ public sealed class LevelContentTests : GameTest
         Frames(2);
         var marker = LevelScripting.Find(Scene.Slots[level]!, door)!;
 
-        // Any character reports (level 4's guards stand by the jailor's door); the player's entry is one more.
+        // Nobody has come to the door yet: its guards stand clear of its volume. The player's entry reports.
         var before = events.Count;
-        Assert.All(events, e => Assert.Equal(1, e));
+        Assert.DoesNotContain(1, events);
 
         // A metre before the doorway, inside the door's volume and clear of the wall.
         Scene.Player.Transform.Position = marker.Transform.Position - marker.Transform.Forward;

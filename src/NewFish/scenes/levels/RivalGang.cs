@@ -58,6 +58,8 @@ public sealed class RivalGang : Component
             {
                 if (squad.Exists())
                 {
+                    // Gone from the level, so gone from the session's list too: nobody counts or marks them.
+                    session?.aiControllers.RemoveAll(ai => ai.Transform.IsChildOf(squad!.Transform));
                     Destroy(squad);
                 }
             }
