@@ -38,7 +38,7 @@ public sealed class SoundManager_Script : Component
             // Moving the slider without its change event: the value is the saved one already.
             if (volumeSilder.Exists())
             {
-                volumeSilder!.SetValueWithoutNotify(value);
+                volumeSilder.SetValueWithoutNotify(value);
             }
         }
     }
@@ -55,7 +55,7 @@ public sealed class SoundManager_Script : Component
 
             if (musicSilder.Exists())
             {
-                musicSilder!.SetValueWithoutNotify(value);
+                musicSilder.SetValueWithoutNotify(value);
             }
         }
     }
@@ -77,7 +77,7 @@ public sealed class SoundManager_Script : Component
             return;
         }
 
-        AudioListener.Volume = volumeSilder!.Value;
+        AudioListener.Volume = volumeSilder.Value;
         Prefs.SetFloat(ProgressKeys.SavedVolume, volumeSilder.Value);
     }
 
@@ -91,10 +91,10 @@ public sealed class SoundManager_Script : Component
 
         if (Channel(MusicChannel) is { } music)
         {
-            music.Volume = musicSilder!.Value;
+            music.Volume = musicSilder.Value;
         }
 
-        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, musicSilder!.Value);
+        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, musicSilder.Value);
     }
 
     public void buttonSound_Play() => Channel(ButtonChannel)?.Play();

@@ -133,7 +133,7 @@ public static class KitRules
     {
         if (Session is { } s && s.enemyHealth_Canvas.Exists())
         {
-            s.enemyHealth_Canvas!.SetActive(false);
+            s.enemyHealth_Canvas.SetActive(false);
         }
     }
 }

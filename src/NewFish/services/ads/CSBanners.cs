@@ -81,7 +81,7 @@ public sealed class CSBanners : Component
                 _instance = GameObject.FindFirstObjectByType<CSBanners>();
                 if (_instance.Exists())
                 {
-                    GameObject.DontDestroyOnLoad(_instance!.GameObject);
+                    GameObject.DontDestroyOnLoad(_instance.GameObject);
                 }
             }
 

@@ -499,7 +499,7 @@ public partial class CSUtility : Component
         log("Level Matched.Trying to Show Rating Dialog");
         if (RateUsDialog.Exists())
         {
-            RateUsDialog!.SetActive(true);
+            RateUsDialog.SetActive(true);
         }
         else
         {

@@ -62,7 +62,7 @@ public sealed class IconAds : Component
 
         if (CPImage.Exists())
         {
-            CPImage!.Sprite = Sprite.Create(mData.mTexture);
+            CPImage.Sprite = Sprite.Create(mData.mTexture);
             CPImage.Fit = ImageFit.PreserveAspect;
         }
 
