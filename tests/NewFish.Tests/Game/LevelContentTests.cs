@@ -208,6 +208,24 @@ public sealed class LevelContentTests : GameTest
         Assert.Contains(list, ai => !ai.Tag.Contains(fragment, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Level_4s_objective_list_says_the_corridor_is_beaten_on_the_way_to_the_jailor_once_play_begins()
+    {
+        Play(4, s =>
+        {
+            s.Slots[4]!.SetActive(false);
+            EngineObject.Destroy(s.Slots[4]);
+            s.Slots[4] = BuildLevel(4);
+        });
+        Frames(2);
+        Assert.Equal("Objective: " + NewFish.Game.Story.ObjectiveList_Handler.FirstObjective(4), Scene.ObjectiveLabel.Text);
+
+        Session.show_all_game_play_buttons();
+        Frames(2);
+        Assert.Equal("Objective: " + Level04.ClearTheWayObjective, Scene.ObjectiveLabel.Text);
+        Assert.NotNull(LevelScripting.Find(Scene.Slots[4]!, "Jailor"));
+    }
+
     [Theory]
     [InlineData(4, "Openable Door (2)")]
     [InlineData(7, "Openable Door (3)")]

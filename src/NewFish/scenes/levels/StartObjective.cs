@@ -1,8 +1,8 @@
 namespace NewFish.Scenes.Levels;
 
 /// <summary>
-/// Puts a level's own line into the objective dialog on the level's first frame, after the first objective was
-/// set: the main objective panel keeps the main objective, the dialog under it says what ends the level.
+/// Puts a level's own line into the objective label once the controls are handed over: the dialogs at the
+/// start show the level's objectives as they are, and the objective list then says what ends the level.
 /// </summary>
 public sealed class StartObjective : Component
 {
@@ -12,12 +12,12 @@ public sealed class StartObjective : Component
 
     protected override void Update()
     {
-        if (shown)
+        if (shown || Game.Session.LiveSession.Controller is not { ControlsHandedOver: true } session)
         {
             return;
         }
 
         shown = true;
-        Game.Session.LiveSession.Controller?.ShowSecondaryObjective(text);
+        session.ShowSecondaryObjective(text);
     }
 }
