@@ -12,6 +12,6 @@ public static partial class Level03
             [LevelScripting.Require(root, "Group_Blacks")],
             [LevelScripting.Require(root, "Group_Nazi")],
         ];
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -19,6 +19,6 @@ public static partial class Level04
         }
 
         root.AddComponent<StartObjective>().text = ClearTheWayObjective;
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }
