@@ -237,7 +237,6 @@ public sealed class PlacePlayTests : FrontendTest
     {
         Open(8);
         ThroughObjectives();
-        Walk(60f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"));
         Input.Tap(Key.C);
         var inmate = GameObject.Find("Inmate_HighSecurity")!.Transform;
         var cellFront = At("CompletionVolume_HighSecurityCell").Z - 1f;
