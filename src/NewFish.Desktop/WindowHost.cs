@@ -236,7 +236,6 @@ internal sealed class WindowHost : IDisposable
         var engineStart = Stopwatch.GetTimestamp();
         if (host.Advance(realDelta) > 0)
         {
-            input.Consumed();
             CheckReadoutKey();
         }
 
