@@ -27,6 +27,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Action<Scene> onSceneLoaded;
     private TextureCache? textures;
     private SceneRenderer? scene;
+    private string? renderer;
     private UiRenderer? ui;
     private FontSet? fonts;
     private RaylibAudioBackend? audio;
@@ -84,6 +85,7 @@ internal sealed class WindowHost : IDisposable
                 // choice can read and keep its preference.
                 var heapKept = NativeHeap.KeepFreedMemory();
                 OpenWindow(uncapped);
+                RenderScaleDefault.Apply(options.Settings.TryGetValue(RenderScaleDefault.Key, out var scaleSetting) ? scaleSetting : null, renderer);
                 Log.Info(heapKept ? "Native heap: freed memory kept for the next frames" : "Native heap: the C library's own thresholds");
                 audio = RaylibAudioBackend.Open();
                 ApplyWindowState();
@@ -110,8 +112,9 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window with the multisampling chosen for it. When neither a setting nor a kept choice
-    /// decides, the window opens without it, reads the renderer, and opens again with 4x for a graphics card.
+    /// Opens the window with the multisampling chosen for it. When no setting decides and there is no kept
+    /// choice or the kept one is 4x, the window opens without it, reads the renderer, and opens again with 4x
+    /// for a graphics card.
     /// </summary>
     private void OpenWindow(bool uncapped)
     {
@@ -130,10 +133,14 @@ internal sealed class WindowHost : IDisposable
             Log.Warning(warning);
         }
 
-        InitWindow(choice is { Samples: > 0 } ? flags | ConfigFlags.Msaa4xHint : flags);
-        if (choice is null)
+        // A kept 4x waits, like no choice at all, until the renderer has been read.
+        var fromSetting = !uncapped && setting is not null && warning is null;
+        var keptOn = !uncapped && !fromSetting && choice is { Samples: > 0 };
+        InitWindow(choice is { Samples: > 0 } && !keptOn ? flags | ConfigFlags.Msaa4xHint : flags);
+        renderer = GlInfo.Renderer();
+        if (choice is null || keptOn)
         {
-            choice = Antialiasing.ForRenderer(GlInfo.Renderer());
+            choice = choice is { } k ? Antialiasing.ForKept(k, renderer) : Antialiasing.ForRenderer(renderer);
             if (choice.Value.Samples > 0)
             {
                 Raylib.CloseWindow();
@@ -141,7 +148,7 @@ internal sealed class WindowHost : IDisposable
                 InitWindow(flags | ConfigFlags.Msaa4xHint);
             }
         }
-        else if (!uncapped && setting is not null && warning is null)
+        else if (fromSetting)
         {
             Prefs.SetInt(Antialiasing.Key, choice.Value.Samples);
         }

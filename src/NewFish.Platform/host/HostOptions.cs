@@ -16,7 +16,7 @@ public sealed record HostOptions
           --remote-config FILE    the remote-configuration server file (JSON)
           --ads FILE              fill, latency and errors of the simulated ad network (JSON)
           --consent FILE          the simulated consent service (JSON)
-          --set KEY=VALUE         a setting (the keys are listed below); repeatable
+          --set KEY=VALUE         a setting (--help lists the keys); repeatable
           --seed N                seed the random numbers
           --scene NAME            start in this scene instead of the splash
           --quit-after SECONDS    quit after this many seconds of game time

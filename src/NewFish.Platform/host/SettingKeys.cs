@@ -13,6 +13,7 @@ public static class SettingKeys
         new("font", "the shipped DejaVu Sans", "a TrueType font file for the interface"),
         new("shader-dir", "the built-in shaders", "a folder holding lit.vs and lit.fs"),
         new("frame-stats", "none", "a file that receives the window's frame-time figures"),
+        new("render-scale", "1, or 0.65 on a software renderer", "the 3D view's starting share of the window's resolution, 0.1 to 1"),
         new("browser", "the desktop's opener", "the program that opens web links"),
 
         // The game.
