@@ -50,6 +50,9 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>Whether --windowed named the size (it then beats the size kept from an earlier run).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public string? Screenshot { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -137,7 +140,7 @@ public sealed record HostOptions
                             throw new FormatException("--windowed takes WIDTHxHEIGHT, e.g. 1280x720");
                         }
 
-                        o = o with { WindowWidth = w, WindowHeight = h };
+                        o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                         break;
                     case "--set":
                         var kv = Next();

@@ -107,5 +107,39 @@ public sealed class RealInputTests : IDisposable
         Assert.Equal(11, prefs.RootElement.GetProperty("values").GetProperty("Selected_level").GetProperty("value").GetInt32());
     }
 
+    /// <summary>A Wayland desktop runs the window through its X server: clicks there are read from it as on X11.</summary>
+    [Fact]
+    public void Instant_clicks_count_with_WAYLAND_DISPLAY_set_beside_DISPLAY()
+    {
+        ExecutableRun.RequireWindow("xdotool");
+        var script = ExecutableRun.WriteScript(dir, string.Concat(Enumerable.Repeat("log beat\nwait 0.1\n", 400)) + "quit\n");
+        var dll = Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll");
+        var log = Path.Combine(dir, "newfish.log");
+        var shell = $$"""
+            beats() { c=$(grep -c "script: beat" "{{log}}" 2>/dev/null); echo ${c:-0}; }
+            after_beats() { n=$(( $(beats) + $1 )); for i in $(seq 1500); do [ "$(beats)" -ge $n ] && return; kill -0 $game 2>/dev/null || return; sleep 0.02; done; }
+            seen() { c=$(grep -c "$1" "{{log}}" 2>/dev/null); echo ${c:-0}; }
+            until_seen() { for i in $(seq 1500); do [ "$(seen "$1")" -ge 1 ] && return; kill -0 $game 2>/dev/null || return; sleep 0.02; done; }
+            WAYLAND_DISPLAY=wayland-0 dotnet "{{dll}}" --data-dir "{{dir}}" --script "{{script}}" --ads "{{ExecutableRun.NoFillAds(dir)}}" &
+            game=$!
+            until_seen "script: beat"
+            w=$(xdotool search --name "New Fish" | head -1)
+            # No ad fills, so the menu comes once the splash gives up waiting, then its 3 s loading screen.
+            until_seen "Scene loaded: MainMenu"; after_beats 35
+            for r in 1 2 3 4 5; do
+              xdotool mousemove --window "$w" 980 300; after_beats 2; xdotool click 1; after_beats 2
+              xdotool key Escape; after_beats 2
+            done
+            echo done > "{{dir}}/driver-done"
+            wait
+            """;
+        var run = ExecutableRun.UnderXvfb(["sh", "-c", shell], dir, TimeSpan.FromMinutes(3));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.True(File.Exists(Path.Combine(dir, "driver-done")), $"the driver did not finish:\n{run.Log}");
+        Assert.Equal(5, run.Log.Split('\n').Count(l => l.Contains("level selection shown", StringComparison.Ordinal)));
+        Assert.Equal(5, run.Log.Split('\n').Count(l => l.Contains("main screen shown", StringComparison.Ordinal)));
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

@@ -125,8 +125,9 @@ public sealed class FrontEndRunTests : IDisposable
 
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Stderr}\n{again.Log}");
         var dialog = PngPixels.Read(settings);
-        var filled = dialog.At(760, 250);
-        var bare = dialog.At(830, 250);
+        // The volume row, 150 below the top of the 600-tall settings window centred in the 720 lines.
+        var filled = dialog.At(760, 210);
+        var bare = dialog.At(830, 210);
         Assert.True(filled.R > filled.B + 100, $"expected the slider's orange fill, found {filled}");
         Assert.True(bare.B > bare.R, $"expected the slider's bare track past 0.8, found {bare}");
     }
