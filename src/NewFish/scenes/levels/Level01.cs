@@ -1,4 +1,5 @@
 using NewFish.Game.Session;
+using NewFish.Platform.Kit;
 using NewFish.Scenes.Prison;
 using static NewFish.Scenes.Prison.PrisonPlaces;
 
@@ -21,9 +22,11 @@ public static partial class Level01
         var characters = LevelBuild.Characters(level);
         var escort = LevelBuild.Fighter(level, "Guard_Escort", "Guards", new Vector3(-54.5f, 0f, 28f), 0f, new FighterStats(80f, 6f, 1f, Armed: true));
         escort.ChaseSpeed = 1.6f;
-        var route = LevelBuild.Route(level, "WaypointArea_Guard", new Vector3(-48f, 0f, 28f), new Vector3(-36f, 0f, 28f));
+
+        // The boss guard holds his post until the first stretch of the story ends; then he patrols this route.
+        LevelBuild.Route(level, "WaypointArea_Guard", new Vector3(-48f, 0f, 28f), new Vector3(-36f, 0f, 28f));
         var boss = LevelBuild.Fighter(level, "Guard_Boss", "Boss_Guards", new Vector3(-36f, 0f, 28f), 270f, new FighterStats(150f, 8f, 1f, Armed: true, Boss: true));
-        boss.WaypointArea = route;
+        LeadTheWay(level, escort);
 
         // Nobody fights on the first day; the guard cones of the level's scripting make guards alert.
         LevelBuild.Calm(escort);
@@ -53,6 +56,20 @@ public static partial class Level01
 
         AddScripting(level.GameObject);
         return level.GameObject;
+    }
+
+    /// <summary>
+    /// The escort walks ahead along the south side of the corridor, clear of the boss guard's beat, to his post
+    /// beside the gym door, waiting whenever the player falls behind.
+    /// </summary>
+    private static void LeadTheWay(LevelHandler level, AICharacter escort)
+    {
+        var lead = LevelBuild.Route(level, "Escort Lead", escort.Transform.Position);
+        lead.WaitTime = 0f;
+        var walk = LevelBuild.Marker(level, "Escort Walk", escort.Transform.Position).AddComponent<EscortLead>();
+        walk.escort = escort;
+        walk.lead = lead;
+        walk.route = [new Vector3(-50f, 0f, 26.9f), new Vector3(-36f, 0f, 26.9f), new Vector3(GymWestDoor.X - 1.6f, 0f, 30f)];
     }
 
     /// <summary>Child 3: planks nailed over the old wing's entrance, rubble and a closed sign.</summary>

@@ -18,6 +18,7 @@ public static partial class Level04
             }
         }
 
+        root.AddComponent<StartObjective>().text = ClearTheWayObjective;
         LevelScripting.GangsAndReward(root);
     }
 }
