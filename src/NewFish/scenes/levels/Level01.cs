@@ -11,6 +11,13 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level01
 {
+    /// <summary>The names the layout builds and the scripting finds.</summary>
+    internal static class Names
+    {
+        public const string PlayerCellDoor = "PlayerCellDoor";
+        public const string GymDoorVolume = "CompletionVolume_GymDoor";
+    }
+
     public const string CleanUpVolumeName = "CleanUpVolume_CellBlockB";
 
     public static GameObject Build()
@@ -40,11 +47,11 @@ public static partial class Level01
         LevelBuild.Bystander(characters, "Union_Leader", "Inmate", GymCentre + new Vector3(2f, 0f, 0f), 270f, LevelBuild.InmateOrange * 0.85f);
 
         BuildCellBlockBDressing(LevelBuild.Dressing(level).GameObject);
-        LevelBuild.Marker(level, "PlayerCellDoor", new Vector3(PlayerCell.X, 0f, BlockACorridorZ1));
+        LevelBuild.Marker(level, Names.PlayerCellDoor, new Vector3(PlayerCell.X, 0f, BlockACorridorZ1));
         LevelBuild.Marker(level, "Checkpoint 1", new Vector3(-52f, 0f, 28f));
         LevelBuild.Marker(level, "Checkpoint 2", new Vector3(-42f, 0f, 28f));
         LevelBuild.Marker(level, "Checkpoint 3", new Vector3(-34.5f, 0f, 28f));
-        LevelBuild.Marker(level, "CompletionVolume_GymDoor", GymWestDoor + new Vector3(1.5f, 0f, 0f));
+        LevelBuild.Marker(level, Names.GymDoorVolume, GymWestDoor + new Vector3(1.5f, 0f, 0f));
         LevelBuild.Marker(level, "AlarmSpeaker", new Vector3(-50f, 3f, 30f));
 
         // When the walking player has passed the middle of the corridor, cell block B's dressing can go.

@@ -14,12 +14,12 @@ public static partial class Level02
         LevelScripting.WeaponPickups(root, 1);
         GameObject?[] rivals =
         [
-            LevelScripting.Require(root, "Group_Asian"),
-            LevelScripting.Require(root, "Group_Asian Reserve"),
-            LevelScripting.Require(root, "Group_Blacks"),
-            LevelScripting.Require(root, "Group_Nazi"),
+            LevelScripting.Require(root, LevelBuild.AsianSquad),
+            LevelScripting.Require(root, Names.AsianReserve),
+            LevelScripting.Require(root, LevelBuild.BlacksSquad),
+            LevelScripting.Require(root, LevelBuild.NaziSquad),
         ];
-        var cell = LevelScripting.Find(root, "CaptiveCell")?.Transform.Position ?? WeightPen;
+        var cell = LevelScripting.Find(root, Names.CaptiveCell)?.Transform.Position ?? WeightPen;
         LevelScripting.Captives(root, cell, rivals);
         root.AddComponent<RivalGang>().squads = [[rivals[0], rivals[1]], [rivals[2]], [rivals[3]]];
         var characters = root.Transform.GetChild(LevelBuild.CharactersChild);

@@ -8,9 +8,9 @@ public static partial class Level03
         LevelScripting.WeaponPickups(root, 1);
         root.AddComponent<RivalGang>().squads =
         [
-            [LevelScripting.Require(root, "Group_Asian")],
-            [LevelScripting.Require(root, "Group_Blacks")],
-            [LevelScripting.Require(root, "Group_Nazi")],
+            [LevelScripting.Require(root, LevelBuild.AsianSquad)],
+            [LevelScripting.Require(root, LevelBuild.BlacksSquad)],
+            [LevelScripting.Require(root, LevelBuild.NaziSquad)],
         ];
         LevelScripting.GangsAndReward(root);
     }

@@ -21,9 +21,9 @@ public static partial class Level03
         var level = LevelBuild.Root(3, LevelHandler.Time.Afternoon, CanteenDoor + new Vector3(1.5f, 0f, 0f), 90f);
         level.totalEnemies = DeclaredEnemies;
         var stats = LevelBuild.GangMember(3);
-        var asian = LevelBuild.Squad(level, "Group_Asian");
-        var blacks = LevelBuild.Squad(level, "Group_Blacks");
-        var nazi = LevelBuild.Squad(level, "Group_Nazi");
+        var asian = LevelBuild.Squad(level, LevelBuild.AsianSquad);
+        var blacks = LevelBuild.Squad(level, LevelBuild.BlacksSquad);
+        var nazi = LevelBuild.Squad(level, LevelBuild.NaziSquad);
         var guards = LevelBuild.Squad(level, "Guards");
 
         // The Asians along the south wall, the Blacks along the north wall, the Nazi in the two middle lanes.
