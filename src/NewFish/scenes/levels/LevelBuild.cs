@@ -242,4 +242,16 @@ public static class LevelBuild
         mesh.AddComponent<MeshRenderer>().Material = material;
         return extra;
     }
+
+    /// <summary>A tower's search light: a cold point light high on the tower.</summary>
+    public static Light SearchLight(LevelHandler level, string name, Vector3 position)
+    {
+        var go = Marker(level, name, position);
+        var light = go.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(0.85f, 0.9f, 1f);
+        light.Intensity = 1.6f;
+        light.Range = 22f;
+        return light;
+    }
 }
