@@ -55,7 +55,7 @@ internal static class GuideRenderer
             MinimapRenderer.Diamond(at, size + (2.5f * ui), shadow);
             MinimapRenderer.Diamond(at, size, color);
             var tip = at + new Vector2(0f, size + (12f * ui));
-            Triangle(tip, Vector2.UnitY, 9f * ui, shadow, color, ui);
+            Triangle(tip, Vector2.UnitY, 12f * ui, 8f * ui, shadow, color, ui);
             return;
         }
 
@@ -71,16 +71,19 @@ internal static class GuideRenderer
         var edge = centre + (bearing * reach);
         Raylib.DrawCircleV(edge, 22f * ui, shadow);
         Raylib.DrawRing(edge, 19f * ui, 22f * ui, 0f, 360f, 32, color);
-        Triangle(edge + (bearing * 8f * ui), bearing, 15f * ui, shadow, color, ui);
+        Triangle(edge + (bearing * 15f * ui), bearing, 26f * ui, 10f * ui, shadow, color, ui);
     }
 
-    /// <summary>A filled triangle with its tip at <paramref name="tip"/>, pointing along <paramref name="along"/>.</summary>
-    private static void Triangle(Vector2 tip, Vector2 along, float size, Raylib_cs.Color shadow, Raylib_cs.Color color, float ui)
+    /// <summary>
+    /// A filled triangle with its tip at <paramref name="tip"/>, pointing along <paramref name="along"/>,
+    /// <paramref name="length"/> long and twice <paramref name="halfWidth"/> wide at its base.
+    /// </summary>
+    private static void Triangle(Vector2 tip, Vector2 along, float length, float halfWidth, Raylib_cs.Color shadow, Raylib_cs.Color color, float ui)
     {
         var side = new Vector2(-along.Y, along.X);
-        var back = tip - (along * size * 1.6f);
-        var a = back + (side * size);
-        var b = back - (side * size);
+        var back = tip - (along * length);
+        var a = back + (side * halfWidth);
+        var b = back - (side * halfWidth);
         Raylib.DrawTriangle(tip + (along * 2f * ui), b - (side * 2f * ui), a + (side * 2f * ui), shadow);
         Raylib.DrawTriangle(tip + (along * 2f * ui), a + (side * 2f * ui), b - (side * 2f * ui), shadow);
         Raylib.DrawTriangle(tip, b, a, color);
