@@ -14,14 +14,14 @@ using NewFish.Platform.Rendering;
 namespace NewFish.Desktop;
 
 /// <summary>
-/// The game in a native window: boots the engine through the headless host and feeds it real time,
+/// The game in a native window: boots the engine through the engine runner and feeds it real time,
 /// maps the devices to its input, draws the 3D view and the UI, plays sound, and takes screenshots
 /// (script command and --screenshot) by reading the screen after the frame is shown.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private readonly HostOptions options;
-    private readonly HeadlessHost host;
+    private readonly EngineRunner host;
     private readonly InputMapper input = new();
     private readonly List<string> pendingShots = new();
     private readonly Action<Scene> onSceneLoaded;
@@ -48,7 +48,7 @@ internal sealed class WindowHost : IDisposable
     public WindowHost(HostOptions options)
     {
         this.options = options;
-        host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
+        host = new EngineRunner(options) { Screenshot = path => pendingShots.Add(path) };
         host.BeforeFrame = CheckReadoutKey;
         onSceneLoaded = _ => SceneChanged();
     }
@@ -152,13 +152,14 @@ internal sealed class WindowHost : IDisposable
     private void InitWindow(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, $"{AppIdentity.Current.Name} {Application.Version}");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(uncappedRate ? 0 : 240);

@@ -42,7 +42,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             LogLevel.Error => "E",
             _ => "I",
         };
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:HH:mm:ss.fff} {level} {entry.Message}"));
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {level} {entry.Message}"));
         if (writer.BaseStream.Position >= MaxBytes)
         {
             Rotate();

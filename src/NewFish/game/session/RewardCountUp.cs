@@ -4,12 +4,12 @@ namespace NewFish.Game.Session;
 /// Sits on the completion dialog: each time the dialog is shown, the live reward calculator computes the reward
 /// for the level being played and counts it up on its label.
 /// </summary>
-public sealed class RewardCountUp_Handler : Component
+public sealed class RewardCountUp : Component
 {
     protected override void OnEnable()
     {
         var calculator = Game_CurrenyCalculator.gcc;
-        if (calculator.Exists() && calculator!.IsActiveAndEnabled && LiveSession.Controller is { } session)
+        if (calculator.Exists() && calculator.IsActiveAndEnabled && LiveSession.Controller is { } session)
         {
             calculator.levelComplete_Calculator(session.selectedLevel_Prefs);
         }
