@@ -11,12 +11,13 @@ public sealed class ArmbandTests : FrontendTest
     [Fact]
     public void A_felled_gang_member_s_armband_falls_with_his_arm()
     {
+        Rand.Seed(31);
         Prefs.SetInt(ProgressKeys.SelectedLevel, 2);
         Prefs.SetInt(ProgressKeys.GangSelected, 0);
         SceneManager.LoadScene(SceneCatalog.Gameplay);
         Seconds(2f);
         var session = Gameplay_Script_Handler.gsh!;
-        var member = session.aiControllers.First(a => a.Transform.ChildCount > 4 && a.Transform.GetChild(4).Name == "Armband" && a.Tag.Contains("Nazi", StringComparison.Ordinal));
+        var member = session.aiControllers.First(a => a.GameObject.ActiveInHierarchy && a.Transform.ChildCount > 4 && a.Transform.GetChild(4).Name == "Armband");
         var band = member.Transform.GetChild(4).GetChild(0);
         var arm = member.Transform.GetChild(CharacterBuilder.BodyChild).Find("LeftArm")!.GetChild(0);
         var standing = band.Position.Y;

@@ -14,6 +14,7 @@ public sealed class CanteenChaseTests : FrontendTest
     [InlineData(40f, 33.5f)]
     public void An_enemy_across_the_tables_reaches_the_player_in_the_aisle(float x, float z)
     {
+        Rand.Seed(53);
         Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
         Prefs.SetInt(ProgressKeys.GangSelected, 0);
         SceneManager.LoadScene(SceneCatalog.Gameplay);
@@ -24,7 +25,7 @@ public sealed class CanteenChaseTests : FrontendTest
         player.MoveInput = Vector2.Zero;
         player.MaxHealth = 1e5f;
         player.KnockbackDistance = 0f;
-        var enemies = session.aiControllers.Where(a => a.Sensor.DetectionTags.Contains("Player")).ToList();
+        var enemies = session.aiControllers.Where(a => a.GameObject.ActiveInHierarchy && a.Sensor.DetectionTags.Contains("Player")).ToList();
         var enemy = enemies[0];
         foreach (var other in session.aiControllers.Where(a => !ReferenceEquals(a, enemy)))
         {
