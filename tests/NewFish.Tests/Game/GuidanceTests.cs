@@ -26,7 +26,7 @@ public sealed class GuidanceTests : FrontendTest
     [InlineData(7, "CompletionVolume_WardenDesk")]
     [InlineData(8, "CompletionVolume_HighSecurityCell")]
     [InlineData(9, "Partner")]
-    [InlineData(10, "Union_Leader")]
+    [InlineData(10, "PlayerDetector_Leader")]
     [InlineData(2, null)]
     [InlineData(11, null)]
     public void The_marker_sits_on_the_level_s_first_goal_on_the_map_and_the_screen(int level, string? goal)
