@@ -75,6 +75,29 @@ public sealed class GuidanceTests : FrontendTest
     }
 
     [Fact]
+    public void Level_ten_points_at_the_meeting_then_the_warden_s_office_then_the_warden()
+    {
+        Open(10);
+        Seconds(16f);
+        Assert.Equal("PlayerDetector_Leader", Guide.Pointed?.Name);
+        Player.Position = Guide.Pointed!.Transform.Position;
+        Seconds(1f);
+
+        // The meeting's cut scene holds the map off the screen; the office is next once it is over.
+        Assert.True(Map.Suppressed);
+        for (var i = 0; i < 60 && Map.Suppressed; i++)
+        {
+            Seconds(0.5f);
+        }
+
+        Assert.False(Map.Suppressed);
+        Assert.Equal("PlayerDetector_Office", Guide.Pointed?.Name);
+        Player.Position = Guide.Pointed!.Transform.Position;
+        Seconds(0.5f);
+        Assert.Equal("Warden", Guide.Pointed?.Name);
+    }
+
+    [Fact]
     public void In_a_kill_count_level_the_nearest_of_the_last_three_enemies_is_marked_as_the_target()
     {
         Open(3);
