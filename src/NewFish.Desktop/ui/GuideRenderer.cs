@@ -59,9 +59,14 @@ internal static class GuideRenderer
             return;
         }
 
-        // Out of view: the bearing on the ground plane, relative to the way the camera looks.
-        var local = cam.Transform.InverseTransformDirection(icon.Transform.Position - cam.Transform.Position);
-        var bearing = new Vector2(local.X, -local.Z);
+        // Out of view: the bearing on the ground plane from the way the camera looks, as the minimap shows it
+        // (up the screen is ahead), whatever the camera's pitch.
+        var look = cam.Transform.Forward;
+        var ahead = new Vector2(look.X, look.Z);
+        ahead = ahead.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(ahead);
+        var toGoal = icon.Transform.Position - cam.Transform.Position;
+        var flat = new Vector2(toGoal.X, toGoal.Z);
+        var bearing = new Vector2(Vector2.Dot(flat, new Vector2(ahead.Y, -ahead.X)), -Vector2.Dot(flat, ahead));
         bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
         var centre = new Vector2(width * 0.5f, height * 0.5f);
         var half = new Vector2((width * 0.5f) - margin, (height * 0.5f) - margin);
@@ -71,7 +76,9 @@ internal static class GuideRenderer
         var edge = centre + (bearing * reach);
         Raylib.DrawCircleV(edge, 22f * ui, shadow);
         Raylib.DrawRing(edge, 19f * ui, 22f * ui, 0f, 360f, 32, color);
-        Triangle(edge + (bearing * 15f * ui), bearing, 26f * ui, 10f * ui, shadow, color, ui);
+        // An arrow: a stem from the ring's middle and a head at its rim, so the way reads whatever its angle.
+        Raylib.DrawLineEx(edge - (bearing * 13f * ui), edge + (bearing * 2f * ui), 6f * ui, color);
+        Triangle(edge + (bearing * 17f * ui), bearing, 16f * ui, 11f * ui, shadow, color, ui);
     }
 
     /// <summary>
