@@ -19,6 +19,11 @@ public sealed class CanteenChaseTests : FrontendTest
         Prefs.SetInt(ProgressKeys.GangSelected, 0);
         SceneManager.LoadScene(SceneCatalog.Gameplay);
         Seconds(6f);
+
+        // Nobody goes for the player before the controls are handed over.
+        Click("MainObjectiveOkButton");
+        Click("ObjectiveOkButton");
+        Seconds(Gameplay_Script_Handler.ButtonsAfterOkSeconds + 0.5f);
         var session = Gameplay_Script_Handler.gsh!;
         var player = session.playerTransform!.GetComponent<PlayerController>()!;
         player.ReadInput = false;

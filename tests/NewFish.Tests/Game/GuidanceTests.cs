@@ -81,7 +81,12 @@ public sealed class GuidanceTests : FrontendTest
     public void Level_ten_points_at_the_meeting_then_the_warden_s_office_then_the_warden()
     {
         Open(10);
-        Seconds(16f);
+        Seconds(6f);
+
+        // The meeting's detector waits until the controls are handed over.
+        Click("MainObjectiveOkButton");
+        Click("ObjectiveOkButton");
+        Seconds(Gameplay_Script_Handler.ButtonsAfterOkSeconds + 0.5f);
         Assert.Equal("PlayerDetector_Leader", Guide.Pointed?.Name);
         Player.Position = Guide.Pointed!.Transform.Position;
         Seconds(1f);
