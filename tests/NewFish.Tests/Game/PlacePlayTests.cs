@@ -271,6 +271,9 @@ public sealed class PlacePlayTests : FrontendTest
         Frames(2);
         Assert.True(Session.objective_dailoug!.ActiveSelf);
         Assert.Equal("Objective: " + Level10.AfterMeeting, LabelOf(Session.objective_dailoug));
+
+        // The player stood close enough for the guidance to move on from the leader too.
+        Assert.NotEqual("Union_Leader", GameObject.FindFirstObjectByType<LevelGuide>()!.Pointed?.Name);
         Assert.False(Lost);
     }
 

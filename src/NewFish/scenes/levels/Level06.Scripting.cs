@@ -16,7 +16,7 @@ public static partial class Level06
     public const string AllowedAreaName = "FailVolume_Fence";
 
     /// <summary>The objective line once the first objective is read: where the computer room is.</summary>
-    public const string Directions = "The computer room is in the admin wing, south-east across the yard: first door on the left";
+    public const string Directions = "The computer room is in the admin wing across the yard: the first door on the left inside";
 
     static partial void AddScripting(GameObject root)
     {

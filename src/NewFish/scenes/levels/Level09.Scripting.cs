@@ -16,7 +16,7 @@ public static partial class Level09
             waves.totalEnemies = RaiderCount;
             waves.EnemiesPerWave = 2;
             waves.initialGapTimer = 6f;
-            waves.gapTimer = 14f;
+            waves.gapTimer = 16f;
 
             // The waves' clock starts with play, not under the loading screen and the objective dialogs.
             group.SetActive(false);

@@ -55,7 +55,8 @@ public static partial class Level09
         loop.WaitTime = 0.5f;
 
         var waves = LevelBuild.Squad(level, WavesName);
-        var stats = LevelBuild.GangMember(9) with { DetectDistance = 30f };
+        // Lighter than a gang member of this level: they come twelve in a row, two at a time, with no pause between fights.
+        var stats = LevelBuild.GangMember(9) with { Health = 55f, Damage = 2f, DetectDistance = 30f };
         for (var i = 0; i < RaiderCount; i++)
         {
             var at = entrances[i % entrances.Length];

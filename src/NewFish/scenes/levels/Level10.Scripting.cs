@@ -10,7 +10,7 @@ public static partial class Level10
 {
     static partial void AddScripting(GameObject root)
     {
-        if (LevelScripting.VolumeAt<handleTrigger>(root, "PlayerDetector_Leader", new Vector3(4f, 2.4f, 5f)) is { } meeting)
+        if (LevelScripting.VolumeAt<handleTrigger>(root, "PlayerDetector_Leader", new Vector3(3f, 2.4f, 3f)) is { } meeting)
         {
             meeting.hasCutScene = true;
         }

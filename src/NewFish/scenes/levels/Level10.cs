@@ -19,7 +19,7 @@ public static partial class Level10
     public static readonly Vector3 Leader = GymRing + new Vector3(-4f, 0f, 0.5f);
 
     /// <summary>What the objective says once the meeting is over: where to go and whom to beat.</summary>
-    public const string AfterMeeting = "Cross the yard east to the admin wing; beat the guards' boss or the warden";
+    public const string AfterMeeting = "Out of the gym and across the yard to the admin wing: beat the guards' boss or the warden";
 
     public static GameObject Build()
     {
@@ -33,14 +33,15 @@ public static partial class Level10
         warden.MaxDetectDistance = 9f;
         LevelBuild.Fighter(level, "Guards_Boss", "Guards_Boss", AdminHallway + new Vector3(4f, 0f, 0f), 270f, new FighterStats(195f, 3.5f, 8f, 3.1f, 2.4f, Armed: true, Boss: true));
         var guards = LevelBuild.Squad(level, "Guards");
+        // One guard at the wing's door, the other down in the holding corridor: one fight at a time before the boss.
         LevelBuild.Fighter(level, "Guard 1", "Guards", AdminEntrance + new Vector3(3f, 0f, 1f), 270f, LevelBuild.GuardFighter(10), guards);
-        LevelBuild.Fighter(level, "Guard 2", "Guards", AdminEntrance + new Vector3(3f, 0f, -1f), 270f, LevelBuild.GuardFighter(10), guards);
+        LevelBuild.Fighter(level, "Guard 2", "Guards", AdminHallway + new Vector3(-1f, 0f, -8f), 0f, LevelBuild.GuardFighter(10), guards);
         LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
 
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
-        // Round the leader: standing by him starts the meeting.
-        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader + new Vector3(-0.5f, 0f, -1.5f));
+        // Round the leader: standing by him (within about two metres) starts the meeting.
+        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader);
 
         // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
         LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));
