@@ -27,8 +27,8 @@ public static class LevelGoals
         // 9: the partner at the workbench, who is to be protected.
         [new("Partner")],
 
-        // 10: the union leader in the gym, then the warden's office and the warden himself.
-        [new("Union_Leader", PassedOnReach: true), new("PlayerDetector_Office", PassedOnReach: true), new("Characters/Warden")],
+        // 10: the meeting place beside the union leader in the gym, then the warden's office and the warden himself.
+        [new("PlayerDetector_Leader", PassedOnReach: true), new("PlayerDetector_Office", PassedOnReach: true), new("Characters/Warden")],
         [],
     ];
 
