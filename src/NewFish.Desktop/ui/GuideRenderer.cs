@@ -1,5 +1,6 @@
 using Raylib_cs;
 using NewFish.Desktop.Rendering;
+using NewFish.Platform.Clients.Ads;
 using NewFish.Platform.Minimap;
 using EngineCamera = NewFish.Platform.Rendering.Camera;
 
@@ -45,8 +46,13 @@ internal static class GuideRenderer
         var color = Colors.ToRay(icon.Color);
         var shadow = new Raylib_cs.Color(0, 0, 0, 190);
         var margin = EdgeMargin * ui;
+
+        // A banner ad along an edge would cover the arrow: the arrows keep inside what the banners leave.
+        var (bannerTop, bannerBottom) = AdNetwork.BannerInsets();
+        var top = margin + (bannerTop * ui);
+        var bottom = height - margin - (bannerBottom * ui);
         var p = cam.WorldToScreenPoint(world);
-        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= margin && p.Y <= height - margin)
+        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= top && p.Y <= bottom)
         {
             // In view: a bobbing diamond over the goal, a small pointer under it.
             var bob = 4f * ui * MathF.Sin((float)Raylib.GetTime() * 3f);
@@ -68,8 +74,8 @@ internal static class GuideRenderer
         var flat = new Vector2(toGoal.X, toGoal.Z);
         var bearing = new Vector2(Vector2.Dot(flat, new Vector2(ahead.Y, -ahead.X)), -Vector2.Dot(flat, ahead));
         bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
-        var centre = new Vector2(width * 0.5f, height * 0.5f);
-        var half = new Vector2((width * 0.5f) - margin, (height * 0.5f) - margin);
+        var centre = new Vector2(width * 0.5f, (top + bottom) * 0.5f);
+        var half = new Vector2((width * 0.5f) - margin, (bottom - top) * 0.5f);
         var reach = MathF.Min(
             MathF.Abs(bearing.X) > 1e-4f ? half.X / MathF.Abs(bearing.X) : float.MaxValue,
             MathF.Abs(bearing.Y) > 1e-4f ? half.Y / MathF.Abs(bearing.Y) : float.MaxValue);
