@@ -44,13 +44,17 @@ internal sealed class WindowHost : IDisposable
     private long engineTicks;
     private long drawTicks;
     private long presentTicks;
+    private string? settlingScene;
+    private int sceneChangeFrame;
+    private long sceneChangeDrawn;
+    private long sceneChangeTicks;
 
     public WindowHost(HostOptions options)
     {
         this.options = options;
         host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
         host.BeforeFrame = CheckReadoutKey;
-        onSceneLoaded = _ => SceneChanged();
+        onSceneLoaded = SceneChanged;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -75,7 +79,6 @@ internal sealed class WindowHost : IDisposable
         // in straight after, before the first scene is built.
         windowModule = new EngineModule("window", ApplyWindowState);
         GameLoop.Register(windowModule);
-        SceneManager.SceneLoaded += onSceneLoaded;
         try
         {
             host.Boot(() =>
@@ -91,6 +94,8 @@ internal sealed class WindowHost : IDisposable
                 textures = new TextureCache();
                 scene = new SceneRenderer(textures, options.Settings.TryGetValue("shader-dir", out var dir) ? dir : null);
                 ui = new UiRenderer(fonts, textures);
+                // The reset dropped every event subscriber, so the scene-change clean-up subscribes here, after it.
+                SceneManager.SceneLoaded += onSceneLoaded;
                 registerContent();
             });
         }
@@ -263,6 +268,10 @@ internal sealed class WindowHost : IDisposable
         drawTicks = presentStart - drawStart;
         presentTicks = end - presentStart;
         FramesDrawn++;
+        if (settlingScene is not null && FramesDrawn - sceneChangeDrawn >= SettleFrames && Seconds(end - sceneChangeTicks) >= SettleSeconds)
+        {
+            Settle();
+        }
     }
 
     /// <summary>
@@ -318,6 +327,7 @@ internal sealed class WindowHost : IDisposable
         {
             GameLoop.Unregister(windowModule);
         }
+
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();
@@ -361,10 +371,29 @@ internal sealed class WindowHost : IDisposable
         Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting("browser", string.Empty));
     }
 
-    private void SceneChanged()
+    /// <summary>Frames and seconds after a scene load before the textures the new scene has not drawn are released.</summary>
+    private const int SettleFrames = 30;
+    private const double SettleSeconds = 1.0;
+
+    private void SceneChanged(Scene loaded)
     {
         ui?.ForgetDestroyed();
-        textures?.ReleaseUnused();
+        settlingScene = loaded.Name;
+        sceneChangeFrame = textures?.Frame ?? 0;
+        sceneChangeDrawn = FramesDrawn;
+        sceneChangeTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>A while after a load: what the old scene left is freed, and what stays is said in one line.</summary>
+    private void Settle()
+    {
+        var name = settlingScene;
+        settlingScene = null;
+        ui?.ForgetDestroyed();
+        textures?.ReleaseUnusedSince(sceneChangeFrame);
+        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Window: {name} settled with {ui?.LayoutCount ?? 0} text layouts and {textures?.Count ?? 0} textures; {resident:0.0} MB resident"));
     }
 
     private void TakeShots()

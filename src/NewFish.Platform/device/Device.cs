@@ -8,7 +8,7 @@ public static class Device
     /// <summary>Where checked links go; the desktop host sets its opener, headless runs log them.</summary>
     public static ILinkOpener LinkOpener { get; set; } = new LoggingLinkOpener();
 
-    /// <summary>Raised by <see cref="Vibrate"/>: the desktop shakes the view briefly.</summary>
+    /// <summary>Raised by <see cref="Vibrate"/>. <see cref="GameLoop.Reset"/> drops every subscriber.</summary>
     public static event Action? Vibrated;
 
     public static bool IsLandscape => Screen.IsLandscape;
