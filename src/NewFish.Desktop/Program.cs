@@ -11,6 +11,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         AppIdentity.Current = GameIdentity.Value;
+
+        // The lines go to the log file; memory keeps only a short tail of them.
+        Log.MemoryCapacity = 1000;
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
