@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Clients.Cloud;
 
@@ -29,34 +30,41 @@ public static class RemoteConfigServer
             return null;
         }
 
-        try
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        if (!JsonInput.TryRead(text, options, ReadValues, out var values, out var reason))
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = $"'{path}' must hold one JSON object of keys and values";
-                return null;
-            }
-
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                values[p.Name] = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString() ?? string.Empty,
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    JsonValueKind.Null => string.Empty,
-                    _ => p.Value.GetRawText(),
-                };
-            }
-
-            return values;
-        }
-        catch (JsonException ex)
-        {
-            error = $"'{path}' is not valid JSON: {ex.Message}";
+            error = $"'{path}' is {reason}";
             return null;
         }
+
+        if (values is null)
+        {
+            error = $"'{path}' must hold one JSON object of keys and values";
+        }
+
+        return values;
+    }
+
+    private static Dictionary<string, string>? ReadValues(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
+        {
+            values[p.Name] = p.Value.ValueKind switch
+            {
+                JsonValueKind.String => p.Value.GetString() ?? string.Empty,
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                JsonValueKind.Null => string.Empty,
+                _ => p.Value.GetRawText(),
+            };
+        }
+
+        return values;
     }
 }
