@@ -119,7 +119,7 @@ public static class GameplayScene
 
     private static string[] MainObjectives()
     {
-        var texts = new string[LevelTitles.Count];
+        var texts = new string[Gameplay_Script_Handler.LevelCount];
         for (var n = 1; n < texts.Length; n++)
         {
             texts[n - 1] = ObjectiveList_Handler.FirstObjective(n);
@@ -131,7 +131,7 @@ public static class GameplayScene
 
     /// <summary>"Level N" for the screens; levels outside the list say so instead of pretending.</summary>
     public static string LevelCaption(int level) =>
-        level >= 1 && level <= LevelTitles.Count
+        level >= 1 && level <= Gameplay_Script_Handler.LevelCount
             ? "Level " + level.ToString(CultureInfo.InvariantCulture)
             : "Unknown level " + level.ToString(CultureInfo.InvariantCulture);
 
@@ -142,14 +142,14 @@ public static class GameplayScene
     private static int StoredGang()
     {
         var stored = Prefs.GetInt(ProgressKeys.GangSelected, 0);
-        return stored is >= 0 and <= 3 ? stored : 0;
+        return Gangs.IsGang(stored) ? stored : 0;
     }
 
     /// <summary>The stored level when it is one, else 1, as the session plays it.</summary>
     private static int CaptionLevel()
     {
         var stored = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
-        return stored >= 1 && stored <= LevelTitles.Count ? stored : 1;
+        return stored >= 1 && stored <= Gameplay_Script_Handler.LevelCount ? stored : 1;
     }
 
     /// <summary>The player, inactive until the session spawns it: orange suit, tattooed body, camera-relative.</summary>

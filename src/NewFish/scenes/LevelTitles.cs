@@ -3,8 +3,6 @@ namespace NewFish.Scenes;
 /// <summary>The eleven levels' places in the prison, for the level buttons and the gameplay scene's title.</summary>
 public static class LevelTitles
 {
-    public const int Count = 11;
-
     private static readonly string[] Places =
     [
         "First day: cell block A",
@@ -20,6 +18,6 @@ public static class LevelTitles
         "The main gate",
     ];
 
-    /// <summary>The place of level <paramref name="level"/> (1-based); empty outside 1 to <see cref="Count"/>.</summary>
+    /// <summary>The place of level <paramref name="level"/> (1-based); empty outside 1 to <see cref="Game.Session.Gameplay_Script_Handler.LevelCount"/>.</summary>
     public static string Place(int level) => level >= 1 && level <= Places.Length ? Places[level - 1] : string.Empty;
 }

@@ -1,4 +1,5 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 
 namespace NewFish.Scenes;
 
@@ -70,10 +71,10 @@ public static class MenuScene
         contentRect.AnchorMin = new Vector2(0f, 0.5f);
         contentRect.AnchorMax = new Vector2(0f, 0.5f);
         contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = new Vector2((LevelTitles.Count * LevelSpacing) + 30, 340);
+        contentRect.SizeDelta = new Vector2((Gameplay_Script_Handler.LevelCount * LevelSpacing) + 30, 340);
         scroll.Content = contentRect;
         scroll.ContentLength = contentRect.SizeDelta.X;
-        for (var n = 1; n <= LevelTitles.Count; n++)
+        for (var n = 1; n <= Gameplay_Script_Handler.LevelCount; n++)
         {
             LevelButton(content, n, handler);
         }

@@ -110,10 +110,7 @@ public sealed class AdsEndToEndTests : IDisposable
     [Fact]
     public void Windowed_start_up_draws_the_ad_over_the_menu()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         var shot = Path.Combine(dir, "start-up-ad.png");
         var after = Path.Combine(dir, "after-close.png");

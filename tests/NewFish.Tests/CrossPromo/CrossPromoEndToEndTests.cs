@@ -40,10 +40,12 @@ public sealed class CrossPromoEndToEndTests : IDisposable
     public void A_promotion_shows_in_place_of_an_interstitial_its_tap_opens_the_store_and_its_close_control_closes_it()
     {
         // A window run: its frames keep to real time, so the picture has arrived when the player presses Play.
-        if (!ExecutableRun.CanRunWindowed() || OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows())
         {
-            return;
+            throw Xunit.Sdk.SkipException.ForSkip("runs a shell script as its browser");
         }
+
+        ExecutableRun.RequireWindow();
 
         var browser = ExecutableRun.StandInBrowser(dir, out var seen);
         var shownShot = Path.Combine(dir, "promotion.png");

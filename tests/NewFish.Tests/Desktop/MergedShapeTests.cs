@@ -73,10 +73,7 @@ public sealed class MergedShapeTests
     [Fact]
     public void The_c_heap_keeps_its_freed_memory_on_glibc()
     {
-        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out _))
-        {
-            return;
-        }
+        Assert.SkipUnless(OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out _), "needs glibc");
 
         Assert.True(NativeHeap.KeepFreedMemory());
     }

@@ -14,7 +14,7 @@ public sealed record RunResult(int ExitCode, string Stdout, string Stderr, strin
 
 /// <summary>
 /// Runs the built NewFish.Desktop executable (copied next to the tests) as a child process: headless,
-/// or in a real window under Xvfb. Without Xvfb the windowed run is skipped locally and fails under CI.
+/// or in a real window under Xvfb. Without Xvfb a windowed test is skipped locally and fails under CI.
 /// </summary>
 public static class ExecutableRun
 {
@@ -52,16 +52,26 @@ public static class ExecutableRun
         return Run("dotnet", [Dll, "--headless", "--data-dir", dataDir, "--script", scriptFile, .. extra], dataDir, TimeSpan.FromMinutes(3));
     }
 
-    /// <summary>True when a windowed run can happen here; under CI a missing Xvfb is a failure.</summary>
-    public static bool CanRunWindowed()
+    /// <summary>
+    /// Skips the calling test where xvfb-run (or one of <paramref name="tools"/>) is not installed, so the
+    /// summary counts it as skipped rather than passed; under CI a missing tool fails the test instead.
+    /// </summary>
+    public static void RequireWindow(params string[] tools)
     {
-        var found = FindOnPath("xvfb-run") is not null;
-        if (!found && Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
+        foreach (var tool in (string[])["xvfb-run", .. tools])
         {
-            Assert.Fail("xvfb-run is not installed, and CI is set: windowed end-to-end tests must run");
-        }
+            if (FindOnPath(tool) is not null)
+            {
+                continue;
+            }
 
-        return found;
+            if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
+            {
+                Assert.Fail($"{tool} is not installed, and CI is set: windowed end-to-end tests must run");
+            }
+
+            Assert.Skip($"{tool} is not installed: windowed end-to-end test not run");
+        }
     }
 
     /// <summary>Runs in a window under Xvfb (1280x720, software OpenGL).</summary>

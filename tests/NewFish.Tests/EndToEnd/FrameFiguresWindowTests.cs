@@ -23,10 +23,7 @@ public sealed class FrameFiguresWindowTests : IDisposable
     [Fact]
     public void Software_opengl_starts_without_antialiasing_a_quality_choice_or_setting_is_kept_and_F3_shows_the_figures()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         // A first start on software OpenGL: off, and nothing kept (a later graphics card gets its default).
         var first = ExecutableRun.Windowed(dir, "wait 0.5\nquit\n", "--scene", "KitArena");

@@ -122,10 +122,7 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("unreadable setting", 0, "RemoteConfig: services.remoteconfig.latency=abc is not a number of frames from 0 up; using 3")]
     public void Hostile_input_gets_one_line_and_the_exit_code_and_never_costs_the_saved_progress(string name, int exitCode, string? line)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Linux only");
 
         var extra = Arrange(name);
         var before = File.Exists(PrefsFile) && InputFile.WhyNotRegular(PrefsFile) is null ? File.ReadAllBytes(PrefsFile) : null;

@@ -14,10 +14,7 @@ public sealed class LevelScreenshotTests : IDisposable
     [Fact]
     public void Every_level_shows_its_place_its_characters_and_its_objective_panel()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         var shots = Environment.GetEnvironmentVariable("NEWFISH_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(dir, "shots");
         Directory.CreateDirectory(shots);

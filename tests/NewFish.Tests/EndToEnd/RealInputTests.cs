@@ -11,10 +11,7 @@ public sealed class RealInputTests : IDisposable
     [Fact]
     public void Instant_clicks_and_key_taps_on_the_menu_all_count_and_never_reach_through_ads_or_clipping()
     {
-        if (!ExecutableRun.CanRunWindowed() || ExecutableRun.FindOnPath("xdotool") is null)
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow("xdotool");
 
         // Every level open, so a press that reached a clipped card would start it.
         File.WriteAllText(Path.Combine(dir, "prefs.json"), """{ "format": 1, "values": { "unlockLevel": { "type": "int", "value": 11 } } }""");

@@ -8,10 +8,7 @@ public sealed class WindowedRunTests : IDisposable
     [Fact]
     public void Demo_scene_script_clicks_the_button_and_photographs_a_lit_room_with_text()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         var shot = Path.Combine(dir, "shots", "demo.png");
         var run = ExecutableRun.Windowed(dir, $"wait 1\nclick DemoButton\nwait 0.5\nscreenshot {shot}\nquit\n", "--scene", "Demo");
@@ -38,10 +35,7 @@ public sealed class WindowedRunTests : IDisposable
     [InlineData("shader-dir=BROKEN", "Lit shader failed to compile; drawing unlit")]
     public void A_missing_font_or_a_broken_shader_logs_one_line_and_the_game_still_draws(string setting, string expectedLine)
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         var broken = Path.Combine(dir, "broken-shader");
         Directory.CreateDirectory(broken);
@@ -64,10 +58,7 @@ public sealed class WindowedRunTests : IDisposable
     public void A_real_mouse_press_and_release_on_the_button_clicks_it_once()
     {
         // Needs xdotool to move the pointer on the virtual display; without it this runs nowhere.
-        if (!ExecutableRun.CanRunWindowed() || ExecutableRun.FindOnPath("xdotool") is null)
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow("xdotool");
 
         // raylib reads the mouse once a display frame, so a press and release that both arrive before a frame
         // polls are never seen. The script logs a beat every 0.1 s of game time; two beats are never in one
@@ -98,10 +89,12 @@ public sealed class WindowedRunTests : IDisposable
     [Fact]
     public void The_menu_in_a_window_opens_links_in_the_browser_changes_the_picture_with_quality_and_keeps_the_console_quiet()
     {
-        if (!ExecutableRun.CanRunWindowed() || !OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
-            return;
+            throw Xunit.Sdk.SkipException.ForSkip("Linux only");
         }
+
+        ExecutableRun.RequireWindow();
 
         var browser = ExecutableRun.StandInBrowser(dir, out var seen);
         var high = Path.Combine(dir, "high.png");

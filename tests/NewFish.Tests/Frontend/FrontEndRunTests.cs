@@ -99,10 +99,7 @@ public sealed class FrontEndRunTests : IDisposable
     [Fact]
     public void In_a_window_the_level_list_shows_its_locks_level_1_opens_and_a_volume_set_is_kept_on_the_next_start()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         var shot = Path.Combine(dir, "levels.png");
         var data = Path.Combine(dir, "data");

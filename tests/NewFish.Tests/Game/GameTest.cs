@@ -28,6 +28,9 @@ public abstract class GameTest : EngineTest
     /// <summary>A blow no character survives.</summary>
     internal static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
 
+    /// <summary>The four seconds between a level's end and its dialog, written out here rather than read from the game.</summary>
+    protected const float OutcomeDelay = 4f;
+
     /// <summary>
     /// Checks that <paramref name="condition"/> still fails a tenth of a second before <paramref name="seconds"/>
     /// from now and holds just after: the moment something is due.

@@ -42,7 +42,7 @@ public sealed class KillCountTests : GameTest
         Kill(enemies[2]);
         Frames(1);
         Assert.False(Active(Session.gp_1));
-        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Session.level_complete_or_fail_event, "the completion");
+        ComesAfter(OutcomeDelay, static () => Session.level_complete_or_fail_event, "the completion");
         Assert.True(Active(level == 3 ? Session.rate_us_dialoug : Session.level_complete));
     }
 
@@ -50,7 +50,7 @@ public sealed class KillCountTests : GameTest
     public void A_kill_count_level_that_declares_no_enemies_completes_by_itself()
     {
         Play(9);
-        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_complete), "the completion dialog");
+        ComesAfter(OutcomeDelay, static () => Active(Session.level_complete), "the completion dialog");
     }
 
     [Theory]

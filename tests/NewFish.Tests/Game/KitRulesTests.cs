@@ -89,7 +89,7 @@ public sealed class KitRulesTests : GameTest
 
         // The completion is the session's own: the fallen character may be cleared away meanwhile.
         EngineObject.Destroy(boss.GameObject);
-        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_complete), "the completion dialog");
+        ComesAfter(OutcomeDelay, static () => Active(Session.level_complete), "the completion dialog");
     }
 
     [Fact]

@@ -29,7 +29,9 @@ public sealed class LevelPlayTests : FrontendTest
         var (outcome, driver) = LevelDriver.Play(maxSeconds: 300f);
         Assert.True(outcome == LevelDriver.Outcome.Completed,
             $"level {level}, gang {gang}: {outcome} after {driver.PlayedSeconds:0} s and {driver.Strikes} strikes; enemies left {Gameplay_Script_Handler.gsh?.totalNumber_Enemies}");
-        Assert.True(Prefs.GetInt(ProgressKeys.UnlockLevel, 1) >= Math.Min(level + 1, Gameplay_Script_Handler.LevelCount));
+
+        // The fixture stores the played level as the highest unlocked one, so a win must raise it by one, also after level 11.
+        Assert.Equal(level + 1, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
         Console.WriteLine($"PLAYED level {level} gang {gang}: {driver.PlayedSeconds:0} s, {driver.Strikes} strikes");
     }
 

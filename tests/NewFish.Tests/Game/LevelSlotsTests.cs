@@ -67,7 +67,7 @@ public sealed class LevelSlotsTests : EngineTest
     public void Every_character_has_its_health_display_at_3_and_fighters_their_cone_or_armband_at_4()
     {
         var slots = BuildSlots();
-        for (var n = 1; n <= LevelSlots.Count; n++)
+        for (var n = 1; n <= Gameplay_Script_Handler.LevelCount; n++)
         {
             foreach (var c in Characters(slots[n]!))
             {

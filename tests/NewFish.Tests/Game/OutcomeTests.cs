@@ -60,7 +60,7 @@ public sealed class OutcomeTests : GameTest
         Kill(Scene.PlayerController);
         Assert.False(Active(Session.gp_2));
 
-        ComesAfter(Gameplay_Script_Handler.OutcomeDelaySeconds, static () => Active(Session.level_fail), "the failure dialog");
+        ComesAfter(OutcomeDelay, static () => Active(Session.level_fail), "the failure dialog");
         Assert.False(Active(Session.miniMap));
         Assert.False(Scene.Player.Exists());
     }

@@ -16,17 +16,12 @@ public sealed class BrowserLinkOpenerTests : EngineTest
         return path;
     }
 
-    private string[]? ArgumentsSeen(bool expectRun)
+    private string[]? ArgumentsSeen()
     {
         var file = Path.Combine(DataDir, "args");
-        for (var i = 0; i < 200 && expectRun && !File.Exists(file); i++)
+        for (var i = 0; i < 200 && !File.Exists(file); i++)
         {
             Thread.Sleep(25);
-        }
-
-        if (!expectRun)
-        {
-            Thread.Sleep(300);
         }
 
         return File.Exists(file) ? File.ReadAllLines(file) : null;
@@ -38,15 +33,12 @@ public sealed class BrowserLinkOpenerTests : EngineTest
     [InlineData("http://example.com/a b;touch /tmp/newfish-pwned`id`$(id)", "http://example.com/a%20b;touch%20/tmp/newfish-pwned%60id%60$(id)")]
     public void The_address_is_passed_as_one_argument_never_through_a_shell(string address, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Linux only");
 
         Device.LinkOpener = new BrowserLinkOpener(FakeBrowser());
 
         Assert.True(Device.OpenUrl(address));
-        Assert.Equal(["1", expected], ArgumentsSeen(expectRun: true) ?? []);
+        Assert.Equal(["1", expected], ArgumentsSeen() ?? []);
         Assert.Contains($"Device: opening {expected}", LogLines);
         Assert.False(File.Exists("/tmp/newfish-pwned"));
     }
@@ -58,15 +50,11 @@ public sealed class BrowserLinkOpenerTests : EngineTest
     [InlineData("")]
     public void A_non_web_address_is_refused_and_the_browser_never_runs(string address)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        Device.LinkOpener = new BrowserLinkOpener(FakeBrowser());
+        var opener = new CountingOpener();
+        Device.LinkOpener = opener;
 
         Assert.False(Device.OpenUrl(address));
-        Assert.Null(ArgumentsSeen(expectRun: false));
+        Assert.Equal(0, opener.Opened);
         Assert.Contains(LogLines, l => l.StartsWith("Device: refused to open", StringComparison.Ordinal));
     }
 
@@ -77,5 +65,13 @@ public sealed class BrowserLinkOpenerTests : EngineTest
 
         Assert.False(Device.OpenUrl("https://example.com/"));
         Assert.Single(LogLines, l => l.StartsWith("Device: could not open https://example.com/", StringComparison.Ordinal));
+    }
+
+    /// <summary>Counts what reaches the desktop's opener: a refused link must not get that far.</summary>
+    private sealed class CountingOpener : ILinkOpener
+    {
+        public int Opened { get; private set; }
+
+        public void Open(Uri link) => Opened++;
     }
 }

@@ -64,10 +64,7 @@ public sealed class PrefsHostTests : EngineTest
     [InlineData("", null)]
     public void Without_a_data_dir_option_preferences_live_in_the_xdg_data_home(string xdg, string? expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Linux only");
 
         var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var identity = AppIdentity.Current;

@@ -210,7 +210,7 @@ public sealed partial class Gameplay_Script_Handler
     /// </summary>
     private int GangToStore()
     {
-        if (tempFaction is >= 0 and <= 3)
+        if (Gangs.IsGang(tempFaction))
         {
             return tempFaction;
         }

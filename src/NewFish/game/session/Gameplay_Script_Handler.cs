@@ -395,7 +395,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     private static int ReadGang()
     {
         var stored = Prefs.GetInt(ProgressKeys.GangSelected, 0);
-        if (stored is >= 0 and <= 3)
+        if (Gangs.IsGang(stored))
         {
             return stored;
         }

@@ -13,6 +13,9 @@ internal static class Gangs
         new("Nazi", "Enemy_Nazi", "Boss_Nazi", 2, 5),
     ];
 
+    /// <summary>Whether a stored gang number is one the game knows: 0 for no gang, or 1 to 3.</summary>
+    public static bool IsGang(int gang) => gang is >= 0 and <= 3;
+
     /// <summary>The row of gang 1, 2 or 3; false for any other number.</summary>
     public static bool TryGet(int gang, out GangRow row)
     {

@@ -40,8 +40,6 @@ namespace NewFish.Scenes.Levels;
 /// <summary>The eleven level slots of the gameplay scene, each built by its own level builder.</summary>
 public static class LevelSlots
 {
-    public const int Count = 11;
-
     /// <summary>
     /// The tags the player's blows must hurt for every level to be winnable: the gangs and their bosses, the
     /// guards, level 9's raiders, level 10's warden and guards' boss.
