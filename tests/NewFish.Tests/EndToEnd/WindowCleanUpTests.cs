@@ -11,10 +11,7 @@ public sealed partial class WindowCleanUpTests : IDisposable
     [Fact]
     public void After_each_trip_into_a_level_and_back_the_menu_keeps_as_many_text_layouts_and_textures_as_at_first()
     {
-        if (!ExecutableRun.CanRunWindowed())
-        {
-            return;
-        }
+        ExecutableRun.RequireWindow();
 
         const string trip = """
             click PlayButton

@@ -13,7 +13,7 @@ public sealed class FullDiskTests : EngineTest
         using var disk = SmallDisk.TryMount(256);
         if (disk is null)
         {
-            return;
+            Assert.Skip("no tmpfs can be mounted here (mounting needs root)");
         }
 
         var path = Path.Combine(disk.Path, "game.log");
@@ -43,7 +43,7 @@ public sealed class FullDiskTests : EngineTest
         using var disk = SmallDisk.TryMount(512);
         if (disk is null)
         {
-            return;
+            Assert.Skip("no tmpfs can be mounted here (mounting needs root)");
         }
 
         var data = disk.Path;
