@@ -28,6 +28,8 @@ internal sealed class InputMapper : IDisposable
         (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
         (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
         (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+        (GamepadButton.LeftFaceUp, Key.GamepadDpadUp), (GamepadButton.LeftFaceDown, Key.GamepadDpadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadDpadLeft), (GamepadButton.LeftFaceRight, Key.GamepadDpadRight),
     ];
 
     private readonly bool[] last = new bool[Enum.GetValues<Key>().Length];

@@ -61,15 +61,19 @@ internal static class MinimapRenderer
         Raylib.DrawCircleV(centre, radius + (3 * ui), new Raylib_cs.Color(230, 230, 230, 200));
         Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(20, 28, 36, 190));
         Raylib.DrawCircleLinesV(centre, radius * 0.5f, new Raylib_cs.Color(255, 255, 255, 40));
-        for (var i = 0; i < icons.Count; i++)
+        // Dots first, then the marks of goals and targets over them, then the player over everything.
+        for (var pass = 0; pass < 2; pass++)
         {
-            var icon = icons[i];
-            if (!icon.IsActiveAndEnabled || ReferenceEquals(icon, player))
+            for (var i = 0; i < icons.Count; i++)
             {
-                continue;
-            }
+                var icon = icons[i];
+                if (!icon.IsActiveAndEnabled || ReferenceEquals(icon, player) || (icon.Mark == MinimapMark.Dot) != (pass == 0))
+                {
+                    continue;
+                }
 
-            DrawIcon(icon, middle, flat, right, centre, k, radius, ui);
+                DrawIcon(icon, middle, flat, right, centre, k, radius, ui);
+            }
         }
 
         if (player is not null)
@@ -90,8 +94,37 @@ internal static class MinimapRenderer
             p = Vector2.Normalize(p) * (radius - dot);
         }
 
-        Disc(centre + p, dot + ui, new Raylib_cs.Color(0, 0, 0, 160));
-        Disc(centre + p, dot, Colors.ToRay(icon.Color));
+        var at = centre + p;
+        var color = Colors.ToRay(icon.Color);
+        switch (icon.Mark)
+        {
+            case MinimapMark.Goal:
+                // A diamond in a pulsing ring: no dot on the map looks like it.
+                var pulse = 1f + (0.25f * MathF.Sin((float)Raylib.GetTime() * 5f));
+                Raylib.DrawRing(at, dot * 1.3f * pulse, (dot * 1.3f * pulse) + (2f * ui), 0f, 360f, 24, color);
+                Diamond(at, dot + (1.5f * ui), new Raylib_cs.Color(0, 0, 0, 200));
+                Diamond(at, dot, color);
+                break;
+            case MinimapMark.Target:
+                Raylib.DrawRing(at, dot + (2f * ui), dot + (4f * ui), 0f, 360f, 24, color);
+                Disc(at, dot * 0.6f, color);
+                break;
+            default:
+                Disc(at, dot + ui, new Raylib_cs.Color(0, 0, 0, 160));
+                Disc(at, dot, color);
+                break;
+        }
+    }
+
+    /// <summary>A filled diamond (a square on its corner) reaching <paramref name="size"/> pixels from its centre.</summary>
+    internal static void Diamond(Vector2 c, float size, Raylib_cs.Color color)
+    {
+        var top = c - new Vector2(0f, size);
+        var bottom = c + new Vector2(0f, size);
+        var left = c - new Vector2(size, 0f);
+        var rightCorner = c + new Vector2(size, 0f);
+        Raylib.DrawTriangle(top, left, bottom, color);
+        Raylib.DrawTriangle(top, bottom, rightCorner, color);
     }
 
     /// <summary>

@@ -156,6 +156,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
         var comps = go.Components;
         ScrollList? list = null;
+        var focused = UiSystem.FocusRingShown ? UiSystem.Focused : null;
+        var ringed = false;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -169,8 +171,12 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case ScrollList { Enabled: true } s:
                     list = s;
                     break;
-                case MinimapView { Enabled: true } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
+                case Button b when ReferenceEquals(b, focused):
+                    ringed = true;
+                    break;
+                case MinimapView { Enabled: true, Suppressed: false } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
                     var at = ToPixels(mrt.WorldRect, origin, scale);
+                    GuideRenderer.Draw(Canvas.Scale);
                     MinimapRenderer.DrawAt(new Vector2(at.X + (at.Width * 0.5f), at.Y + (at.Height * 0.5f)), MathF.Min(at.Width, at.Height) * 0.5f);
                     break;
             }
@@ -183,10 +189,26 @@ internal sealed unsafe class UiRenderer : IDisposable
             DrawTree(children[i], origin, scale);
         }
 
+        if (ringed && go.GetComponent<RectTransform>() is { } frt)
+        {
+            DrawFocusRing(ToPixels(frt.WorldRect, origin, scale), scale);
+        }
+
         if (clipped)
         {
             PopClip();
         }
+    }
+
+    /// <summary>The selection: a bright outline with a dark edge outside, clear on light and dark screens alike.</summary>
+    private static void DrawFocusRing(Rectangle r, float scale)
+    {
+        var gap = 5f * scale;
+        var width = MathF.Max(2f, 4f * scale);
+        var inner = new Rectangle(r.X - gap, r.Y - gap, r.Width + (2 * gap), r.Height + (2 * gap));
+        var outer = new Rectangle(inner.X - width, inner.Y - width, inner.Width + (2 * width), inner.Height + (2 * width));
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 8, width, new Raylib_cs.Color(10, 12, 16, 230));
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.25f, 8, width, new Raylib_cs.Color(255, 236, 120, 255));
     }
 
     private static Rectangle ToPixels(in UiRect r, Vector2 origin, float scale) =>

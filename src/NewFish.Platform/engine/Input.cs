@@ -11,6 +11,7 @@ public static class Input
     private static bool[] held = new bool[KeyCount];
     private static bool[] previous = new bool[KeyCount];
     private static bool[] tapPending = new bool[KeyCount];
+    private static bool[] consumed = new bool[KeyCount];
 
     /// <summary>Gamepad left stick, each axis in [-1, 1] (+Y forward).</summary>
     public static Vector2 GamepadStick { get; set; }
@@ -28,7 +29,8 @@ public static class Input
 
     public static bool GetKey(Key key) => held[(int)key];
 
-    public static bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+    /// <summary>Went down this frame, unless the UI already acted on this press (<see cref="Consume"/>).</summary>
+    public static bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key] && !consumed[(int)key];
 
     public static bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
 
@@ -65,6 +67,12 @@ public static class Input
         raw[(int)key] = down;
     }
 
+    /// <summary>
+    /// This frame's press of the key has been acted on (a focused button pressed by Enter, a dialog closed by
+    /// Escape), so nothing else reads it as going down: the same press neither attacks nor pauses as well.
+    /// </summary>
+    public static void Consume(Key key) => consumed[(int)key] = true;
+
     /// <summary>Host side: a press and release that still counts as one frame held.</summary>
     public static void Tap(Key key) => tapPending[(int)key] = true;
 
@@ -75,6 +83,7 @@ public static class Input
         {
             held[i] = raw[i] || tapPending[i];
             tapPending[i] = false;
+            consumed[i] = false;
         }
     }
 
@@ -84,6 +93,7 @@ public static class Input
         held = new bool[KeyCount];
         previous = new bool[KeyCount];
         tapPending = new bool[KeyCount];
+        consumed = new bool[KeyCount];
         GamepadStick = Vector2.Zero;
         GamepadLookStick = Vector2.Zero;
         PointerPosition = Vector2.Zero;

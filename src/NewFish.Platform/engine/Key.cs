@@ -34,4 +34,8 @@ public enum Key
     F3,
     GamepadLeftShoulder,
     GamepadRightShoulder,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
 }

@@ -13,6 +13,15 @@ public sealed class MinimapIcon : Component
     /// <summary>Dot size in minimap pixels.</summary>
     public float Size { get; set; } = 6f;
 
+    /// <summary>How the icon shows: a dot, or the mark of a goal or a target.</summary>
+    public MinimapMark Mark { get; set; } = MinimapMark.Dot;
+
+    /// <summary>
+    /// Whether the screen also points at the icon's object: a marker over it while it is in view, an arrow at
+    /// the edge of the screen while it is not. Shown only while the minimap is.
+    /// </summary>
+    public bool Pointed { get; set; }
+
     /// <summary>True once the icon was taken off the map.</summary>
     public bool IsRemoved { get; private set; }
 

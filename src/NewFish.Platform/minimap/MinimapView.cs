@@ -12,6 +12,15 @@ public sealed class MinimapView : Component
     /// <summary>True when the scene has a display, shown or not.</summary>
     public static bool Any => Views.Count > 0;
 
+    /// <summary>
+    /// Holds the map off the screen while set (a cut scene plays), leaving its active state to whoever shows
+    /// and hides it (pause, outcomes).
+    /// </summary>
+    public bool Suppressed { get; set; }
+
+    /// <summary>True when the display is active and not held off the screen.</summary>
+    public bool IsShown => IsActiveAndEnabled && !Suppressed;
+
     /// <summary>True when the scene has a display and none of them is shown.</summary>
     public static bool Hidden
     {
@@ -24,7 +33,7 @@ public sealed class MinimapView : Component
 
             for (var i = 0; i < Views.Count; i++)
             {
-                if (Views[i].IsActiveAndEnabled)
+                if (Views[i].IsShown)
                 {
                     return false;
                 }

@@ -5,12 +5,35 @@ public sealed class Button : Component
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private bool focusDefault;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => UiSystem.SetLayout(ref interactable, value);
+    }
 
     public ButtonColors Colors { get; set; } = ButtonColors.Default;
 
     /// <summary>The graphic tinted by state; the object's own graphic when unset.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Whether keys and the pad can select it; the on-screen play controls and ad creatives cannot.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The button selected when its screen opens (a dialog's OK, Next or Resume).</summary>
+    public bool FocusDefault
+    {
+        get => focusDefault;
+        set => UiSystem.SetLayout(ref focusDefault, value);
+    }
+
+    /// <summary>The screen's way back, pressed by Escape and the pad's B (a dialog's close, Back, Resume).</summary>
+    public bool FocusCancel { get; set; }
+
+    /// <summary>The focus pass that last found it selectable (see <see cref="UiSystem"/>).</summary>
+    internal int ReachablePass { get; set; } = -1;
 
     public bool IsHovered { get; internal set; }
 

@@ -28,6 +28,9 @@ public sealed class ScrollList : Component
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>How far one notch of the mouse wheel scrolls, in reference units (a list of cards: one card).</summary>
+    public float WheelStep { get; set; } = 60f;
+
     public void ScrollTo(float offset)
     {
         Offset = Math.Clamp(offset, 0, MaxOffset);

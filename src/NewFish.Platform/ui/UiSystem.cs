@@ -4,7 +4,7 @@ namespace NewFish.Platform.UI;
 /// Canvases in drawing order, hit testing (the top-most active raycast target wins) and the
 /// pointer: hover, press, click on release over the same button, slider and scroll-list drags.
 /// </summary>
-public static class UiSystem
+public static partial class UiSystem
 {
     private const float DragThreshold = 12f;
     private static readonly List<Canvas> Live = new();
@@ -195,7 +195,7 @@ public static class UiSystem
     }
 
     /// <summary>Scrolls each list holding the element, innermost first, just far enough to show it whole.</summary>
-    private static void ScrollIntoView(RectTransform rt)
+    internal static void ScrollIntoView(RectTransform rt)
     {
         for (var t = rt.Transform.Parent; t is not null; t = t.Parent)
         {
@@ -254,6 +254,12 @@ public static class UiSystem
 
     internal static void Tick()
     {
+        TickPointer();
+        TickFocus();
+    }
+
+    private static void TickPointer()
+    {
         var point = PointerReference;
         var down = Input.GetKey(Key.MouseLeft);
 
@@ -284,7 +290,7 @@ public static class UiSystem
 
         if (Input.ScrollDelta != 0 && top is not null && top.GetComponentInParent<ScrollList>() is { } wheelList)
         {
-            wheelList.ScrollBy(-Input.ScrollDelta * 60f);
+            wheelList.ScrollBy(-Input.ScrollDelta * wheelList.WheelStep);
         }
 
         if (down && !wasDown)
@@ -374,5 +380,6 @@ public static class UiSystem
         pressScroll = null;
         wasDown = false;
         testedVersion = -1;
+        ResetFocus();
     }
 }

@@ -182,6 +182,15 @@ public sealed class Menus_Script_Handler : Component
                 overlay.SetActive(false);
             }
         }
+
+        // Level selection opens on the furthest level open to play.
+        for (var i = 0; i < level.Length; i++)
+        {
+            if (level[i].Exists() && level[i]!.GetComponent<Button>() is { } card)
+            {
+                card.FocusDefault = i == last - 1;
+            }
+        }
     }
 
     /// <summary>A level counts as locked exactly while its button's lock overlay (child 1) is active.</summary>

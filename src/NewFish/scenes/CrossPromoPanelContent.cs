@@ -43,6 +43,7 @@ public static class CrossPromoPanelContent
         clickImage.Color = new Color(1f, 1f, 1f, 0f);
         var tap = clickable.AddComponent<Button>();
         tap.TargetGraphic = clickImage;
+        tap.Focusable = false;
 
         MenuUi.Label(backdrop, "CPAdBadge", "Ad", MenuUi.TopLeft, new Vector2(50, 30), new Vector2(60, 30), 20, MenuUi.Dim);
 
@@ -52,6 +53,7 @@ public static class CrossPromoPanelContent
 
         var close = MenuUi.Button(backdrop, CPAdCloseName, "X", MenuUi.TopRight, new Vector2(-50, 40), new Vector2(56, 56), MenuUi.Steel, static () => { }, 28);
         close.OnClick.RemoveAllListeners();
+        close.FocusDefault = true;
         close.GameObject.SetActive(false);
 
         facade.CPInter = panel;

@@ -95,6 +95,7 @@ public static class GameplayScene
         var handler = session.AddComponent<Gameplay_Script_Handler>();
         session.AddComponent<ObjectiveList_Handler>();
         var controls = session.AddComponent<GameplayControls>();
+        session.AddComponent<LevelGuide>();
 
         handler.totalLevels = slots;
         handler.objectiveText = [.. ObjectiveTexts];

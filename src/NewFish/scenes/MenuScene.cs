@@ -42,7 +42,7 @@ public static class MenuScene
         MenuUi.Label(screen, "GameTitle", "New Fish", MenuUi.TopRight, new Vector2(-300, 110), new Vector2(520, 110), 96, MenuUi.Accent);
         MenuUi.Label(screen, "GameTagline", "Survive the block. Pick your gang.", MenuUi.TopRight, new Vector2(-300, 185), new Vector2(520, 40), 26, MenuUi.Dim);
 
-        MenuUi.Button(screen, "PlayButton", "PLAY", MenuUi.TopRight, new Vector2(-300, 300), new Vector2(360, 100), MenuUi.Accent, handler.playButton, 48);
+        MenuUi.Button(screen, "PlayButton", "PLAY", MenuUi.TopRight, new Vector2(-300, 300), new Vector2(360, 100), MenuUi.Accent, handler.playButton, 48).FocusDefault = true;
         MenuUi.Button(screen, "SettingsButton", "Settings", MenuUi.TopRight, new Vector2(-300, 410), new Vector2(360, 72), MenuUi.Steel, () => handler.settingsDialoug(true));
         MenuUi.Button(screen, "RateUsButton", "Rate us", MenuUi.TopRight, new Vector2(-390, 500), new Vector2(175, 64), MenuUi.Steel, handler.rateUSButton, 26);
         MenuUi.Button(screen, "MoreAppsButton", "More games", MenuUi.TopRight, new Vector2(-210, 500), new Vector2(175, 64), MenuUi.Steel, handler.moreAppsButton, 26);
@@ -54,7 +54,7 @@ public static class MenuScene
     {
         var screen = MenuUi.FullPanel(canvas, "LevelSelection", MenuUi.Ink.WithAlpha(0.92f));
         MenuUi.Label(screen, "LevelSelectionTitle", "Select a level", MenuUi.Top, new Vector2(0, 70), new Vector2(700, 70), 56, MenuUi.Text);
-        MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, handler.backButton);
+        MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, handler.backButton).FocusCancel = true;
 
         var view = MenuUi.Child(screen, "LevelScroll");
         // As wide as the window less a margin, so every card can be scrolled fully into view at any size.
@@ -65,6 +65,7 @@ public static class MenuScene
         viewRect.SizeDelta = new Vector2(-2 * LevelListMargin, 360);
         view.AddComponent<Image>().Color = MenuUi.Panel.WithAlpha(0.4f);
         var scroll = view.AddComponent<ScrollList>();
+        scroll.WheelStep = LevelSpacing;
 
         var content = MenuUi.Child(view, "LevelParent");
         var contentRect = content.AddComponent<RectTransform>();
@@ -129,7 +130,7 @@ public static class MenuScene
         var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 520), MenuUi.Panel, 0.06f);
         window.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(window, "SettingsTitle", "Settings", MenuUi.Top, new Vector2(0, 50), new Vector2(400, 60), 48, MenuUi.Text);
-        MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, () => handler.settingsDialoug(false));
+        MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, () => handler.settingsDialoug(false)).FocusCancel = true;
 
         handler.volumeSilder_ref = VolumeRow(window, "Volume", "Volume", 150, static sm => sm.changeVolume());
         handler.musicSilder_ref = VolumeRow(window, "Music", "Music", 250, static sm => sm.changeMusic_Vol());

@@ -215,20 +215,36 @@ public sealed class SessionSetUpTests : GameTest
     }
 
     [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.GamepadStart)]
-    public void The_back_key_pauses_at_any_moment(Key key)
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.GamepadStart, false)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.GamepadStart, true)]
+    public void The_back_key_pauses_play_but_not_over_an_outcome(Key key, bool failed)
     {
         Play(4);
-        Session.level_complete_test = true;
-        Frames(1);
-        Assert.True(Active(Session.level_complete));
-
         Input.Tap(key);
         Frames(1);
         Assert.True(Active(Session.pause_dailoug));
         Assert.Equal(Gameplay_Script_Handler.PausedTimeScale, Time.TimeScale);
         Assert.False(Active(Session.miniMap));
+        Session.resume_game_play();
+
+        if (failed)
+        {
+            Session.level_fail_test = true;
+        }
+        else
+        {
+            Session.level_complete_test = true;
+        }
+
+        Frames(1);
+        var outcome = failed ? Session.level_fail : Session.level_complete;
+        Assert.True(Active(outcome));
+        Input.Tap(key);
+        Frames(1);
+        Assert.False(Active(Session.pause_dailoug));
+        Assert.True(Active(outcome));
     }
 
     [Fact]

@@ -42,12 +42,14 @@ internal sealed class AdOverlay
 
         var creative = AdUi.Button(root, "AdClick", $"{AppIdentity.Current.Name} presents: a great game. Tap to learn more", new Color(0.16f, 0.42f, 0.72f), OnClicked);
         creative.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 360));
+        creative.Focusable = false;
 
         countdown = AdUi.Label(root, "AdCountdown", string.Empty, 26f, Color.White);
         countdown.Rect!.Place(new Vector2(1f, 0f), new Vector2(-170, 40), new Vector2(300, 40));
 
         var closeButton = AdUi.Button(root, "AdClose", "X", new Color(0.25f, 0.25f, 0.28f), Close);
         closeButton.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-50, 40), new Vector2(56, 56));
+        closeButton.FocusDefault = true;
         close = closeButton.GameObject;
         close.SetActive(closeAfter <= 0f);
         UpdateCountdown();

@@ -22,6 +22,7 @@ internal sealed class BannerSurface
         root = AdUi.Canvas("AdBanner " + view.Size, SortingOrder);
         var size = view.Size;
         var creative = AdUi.Button(root, "AdBanner", $"Test Ad {size.Width}x{size.Height}", new Color(0.95f, 0.78f, 0.2f), view.OnTapped);
+        creative.Focusable = false;
         var rt = creative.GameObject.GetComponent<RectTransform>()!;
         var (anchor, pivot) = Anchor(view.Position);
         rt.AnchorMin = anchor;

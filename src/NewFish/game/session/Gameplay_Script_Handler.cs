@@ -330,7 +330,8 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown)
+        // Over a level's outcome the pause key has nothing to pause: the dialog's buttons are the way on.
+        if (Input.BackKeyDown && !OutcomeShown())
         {
             pause_game_play();
         }
@@ -359,6 +360,11 @@ public sealed partial class Gameplay_Script_Handler : Component
             detectingForCrouch();
         }
     }
+
+    private bool OutcomeShown() =>
+        (level_complete.Exists() && level_complete!.ActiveInHierarchy)
+        || (level_fail.Exists() && level_fail!.ActiveInHierarchy)
+        || (rate_us_dialoug.Exists() && rate_us_dialoug!.ActiveInHierarchy);
 
     private bool CrouchingPlayer()
     {

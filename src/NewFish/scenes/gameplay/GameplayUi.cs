@@ -89,18 +89,24 @@ public static class GameplayUi
         return group;
     }
 
-    private static void Round(Button button) => button.GameObject.GetComponent<Image>()!.Roundness = 1f;
+    /// <summary>A round play control: pressed by its own key or the pointer, never selected like a menu's button.</summary>
+    private static void Round(Button button)
+    {
+        button.GameObject.GetComponent<Image>()!.Roundness = 1f;
+        button.Focusable = false;
+    }
 
     /// <summary>gp_1: pause, the objective list, and the kill count of the levels that keep one.</summary>
     private static GameObject MenuGroup(GameObject canvas, Gameplay_Script_Handler session)
     {
         var group = MenuUi.Group(canvas, "GameplayButtons1");
-        MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, TopStrip + 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30);
+        // Play controls: the keys pause and the pointer opens the list; the selection stays off them while playing.
+        MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, TopStrip + 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30).Focusable = false;
         MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, TopStrip + 48), new Vector2(130, 64), MenuUi.Steel, () =>
         {
             var list = session.objectiveList_Object;
             session.listObjective_Shower(!(list.Exists() && list!.ActiveSelf));
-        }, 22);
+        }, 22).Focusable = false;
         // Under the health bars, so it keeps clear of them and of the minimap on narrow (4:3) screens too.
         var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, TopStrip + 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
         var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(240, 38), 24, MenuUi.Text);
@@ -128,7 +134,7 @@ public static class GameplayUi
         MenuUi.Label(panel, "ObjectiveListTitle", "Objectives", MenuUi.TopLeft, new Vector2(150, 30), new Vector2(260, 40), 30, MenuUi.Accent, TextAlign.Left);
         var main = MenuUi.Label(panel, "ObjectiveListMain", string.Empty, MenuUi.TopLeft, new Vector2(250, 82), new Vector2(460, 50), 24, MenuUi.Text, TextAlign.Left);
         var current = MenuUi.Label(panel, "ObjectiveListCurrent", string.Empty, MenuUi.TopLeft, new Vector2(250, 138), new Vector2(460, 50), 22, MenuUi.Dim, TextAlign.Left);
-        MenuUi.Button(panel, "ObjectivesCloseButton", "X", MenuUi.TopRight, new Vector2(-36, 32), new Vector2(48, 48), MenuUi.Steel, () => session.listObjective_Shower(false), 26);
+        MenuUi.Button(panel, "ObjectivesCloseButton", "X", MenuUi.TopRight, new Vector2(-36, 32), new Vector2(48, 48), MenuUi.Steel, () => session.listObjective_Shower(false), 26).FocusCancel = true;
         var view = panel.AddComponent<ObjectiveListView>();
         view.MainText = main;
         view.CurrentText = current;
@@ -143,7 +149,7 @@ public static class GameplayUi
         var window = MenuUi.Box(dialog, "ObjectiveDialogWindow", MenuUi.Bottom, new Vector2(0, -110), new Vector2(960, 100), MenuUi.Panel, 0.2f);
         window.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(window, ObjectiveLabelName, "Objective: ", MenuUi.Center, new Vector2(-80, 0), new Vector2(740, 80), 26, MenuUi.Text, TextAlign.Left);
-        MenuUi.Button(window, "ObjectiveOkButton", "OK", MenuUi.Center, new Vector2(375, 0), new Vector2(150, 64), MenuUi.Accent, session.Ok_dailoug_pressed, 32);
+        MenuUi.Button(window, "ObjectiveOkButton", "OK", MenuUi.Center, new Vector2(375, 0), new Vector2(150, 64), MenuUi.Accent, session.Ok_dailoug_pressed, 32).FocusDefault = true;
         dialog.SetActive(false);
         return dialog;
     }
@@ -156,7 +162,7 @@ public static class GameplayUi
         MenuUi.Label(window, "MainObjectiveTitle", "MAIN OBJECTIVE", MenuUi.Top, new Vector2(0, 52), new Vector2(700, 60), 46, MenuUi.Accent);
         MenuUi.Label(window, "MainObjectivePlace", place.Length > 0 ? GameplayScene.LevelCaption(level) + "  -  " + place : GameplayScene.LevelCaption(level), MenuUi.Top, new Vector2(0, 100), new Vector2(700, 36), 24, MenuUi.Dim);
         MenuUi.Label(panel, MainObjectiveLabelName, string.Empty, MenuUi.Center, new Vector2(0, -40), new Vector2(700, 110), 38, MenuUi.Text);
-        MenuUi.Button(panel, "MainObjectiveOkButton", "OK", MenuUi.Center, new Vector2(0, 75), new Vector2(220, 72), MenuUi.Accent, session.ok_objective_Dialoug_Main_Handler, 36);
+        MenuUi.Button(panel, "MainObjectiveOkButton", "OK", MenuUi.Center, new Vector2(0, 75), new Vector2(220, 72), MenuUi.Accent, session.ok_objective_Dialoug_Main_Handler, 36).FocusDefault = true;
         panel.SetActive(false);
         return panel;
     }
@@ -167,7 +173,7 @@ public static class GameplayUi
         MenuUi.Label(window, "RewardCaption", "Cigarettes earned", MenuUi.Center, new Vector2(0, -62), new Vector2(400, 32), 24, MenuUi.Dim);
         var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -15), new Vector2(400, 64), 54, MenuUi.Accent);
         reward.GameObject.AddComponent<LetterTyping>().MyText = reward;
-        MenuUi.Button(window, "NextButton", "Next level", MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36);
+        MenuUi.Button(window, "NextButton", "Next level", MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36).FocusDefault = true;
         MenuUi.Button(window, "ReplayButton", "Replay", MenuUi.Bottom, new Vector2(-100, -60), new Vector2(180, 64), MenuUi.Steel, session.restart_game_play, 28);
         MenuUi.Button(window, "CompleteHomeButton", "Home", MenuUi.Bottom, new Vector2(100, -60), new Vector2(180, 64), MenuUi.Steel, session.home, 28);
         return dialog;
@@ -177,7 +183,7 @@ public static class GameplayUi
     {
         var (dialog, window) = Dialog(canvas, "LevelFailedDialog", "LEVEL FAILED", Danger, place, 420);
         MenuUi.Label(window, "FailReason", "This round is lost. Shake it off and go again.", MenuUi.Center, new Vector2(0, -20), new Vector2(640, 50), 28, MenuUi.Text);
-        MenuUi.Button(window, "RetryButton", "Try again", MenuUi.Bottom, new Vector2(0, -140), new Vector2(360, 84), MenuUi.Accent, session.restart_game_play, 36);
+        MenuUi.Button(window, "RetryButton", "Try again", MenuUi.Bottom, new Vector2(0, -140), new Vector2(360, 84), MenuUi.Accent, session.restart_game_play, 36).FocusDefault = true;
         MenuUi.Button(window, "FailHomeButton", "Home", MenuUi.Bottom, new Vector2(0, -55), new Vector2(200, 60), MenuUi.Steel, session.home, 28);
         return dialog;
     }
@@ -190,7 +196,7 @@ public static class GameplayUi
             MenuUi.Box(window, $"RateStar {i + 1}", MenuUi.Center, new Vector2(-140 + (i * 70), -10), new Vector2(52, 52), MenuUi.Accent, 1f);
         }
 
-        MenuUi.Button(window, "RateButton", "Rate us", MenuUi.Bottom, new Vector2(-120, -70), new Vector2(220, 76), MenuUi.Accent, session.rateUSButton, 32);
+        MenuUi.Button(window, "RateButton", "Rate us", MenuUi.Bottom, new Vector2(-120, -70), new Vector2(220, 76), MenuUi.Accent, session.rateUSButton, 32).FocusDefault = true;
         MenuUi.Button(window, "NotNowButton", "Not now", MenuUi.Bottom, new Vector2(120, -70), new Vector2(220, 76), MenuUi.Steel, session.not_now_rate, 32);
         return dialog;
     }
@@ -198,7 +204,9 @@ public static class GameplayUi
     private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session)
     {
         var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360);
-        MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, 20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
+        var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, 20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
+        resume.FocusDefault = true;
+        resume.FocusCancel = true;
         MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-95, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
         MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(95, 115), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
         return dialog;

@@ -85,7 +85,7 @@ public static partial class Level01
         story.dialougText = box;
         story.dialougNumber = 0;
         story.storyBased_DialougAssign(1);
-        MenuUi.Button(box, DialogueNextButtonName, "Next", MenuUi.BottomRight, new Vector2(-190, -70), new Vector2(170, 64), MenuUi.Accent, story.nextDialoug, 28);
+        MenuUi.Button(box, DialogueNextButtonName, "Next", MenuUi.BottomRight, new Vector2(-190, -70), new Vector2(170, 64), MenuUi.Accent, story.nextDialoug, 28).FocusDefault = true;
         box.SetActive(false);
     }
 

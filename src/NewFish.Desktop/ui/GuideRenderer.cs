@@ -1,0 +1,89 @@
+using Raylib_cs;
+using NewFish.Desktop.Rendering;
+using NewFish.Platform.Minimap;
+using EngineCamera = NewFish.Platform.Rendering.Camera;
+
+namespace NewFish.Desktop.UI;
+
+/// <summary>
+/// Points the screen at the minimap's pointed icons: a marker floating over the object while it is in view,
+/// an arrow at the edge of the screen, turned towards it, while it is not (behind the camera too). Drawn with
+/// the minimap, so whatever hides the map (a pause, an outcome, a cut scene) hides these as well.
+/// </summary>
+internal static class GuideRenderer
+{
+    /// <summary>Height over the object's origin that the marker floats at, in metres.</summary>
+    private const float MarkerHeight = 2.3f;
+
+    /// <summary>Distance of the edge arrows from the screen's border, in UI units.</summary>
+    private const float EdgeMargin = 56f;
+
+    public static void Draw(float ui)
+    {
+        var cam = EngineCamera.Main;
+        var icons = MinimapIcon.All;
+        if (cam is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            if (icon.Pointed && icon.IsActiveAndEnabled)
+            {
+                DrawPointer(cam, icon, ui);
+            }
+        }
+    }
+
+    private static void DrawPointer(EngineCamera cam, MinimapIcon icon, float ui)
+    {
+        var width = (float)Screen.Width;
+        var height = (float)Screen.Height;
+        var world = icon.Transform.Position + new Vector3(0f, MarkerHeight, 0f);
+        var color = Colors.ToRay(icon.Color);
+        var shadow = new Raylib_cs.Color(0, 0, 0, 190);
+        var margin = EdgeMargin * ui;
+        var p = cam.WorldToScreenPoint(world);
+        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= margin && p.Y <= height - margin)
+        {
+            // In view: a bobbing diamond over the goal, a small pointer under it.
+            var bob = 4f * ui * MathF.Sin((float)Raylib.GetTime() * 3f);
+            var at = new Vector2(p.X, p.Y + bob);
+            var size = 13f * ui;
+            MinimapRenderer.Diamond(at, size + (2.5f * ui), shadow);
+            MinimapRenderer.Diamond(at, size, color);
+            var tip = at + new Vector2(0f, size + (12f * ui));
+            Triangle(tip, Vector2.UnitY, 9f * ui, shadow, color, ui);
+            return;
+        }
+
+        // Out of view: the bearing on the ground plane, relative to the way the camera looks.
+        var local = cam.Transform.InverseTransformDirection(icon.Transform.Position - cam.Transform.Position);
+        var bearing = new Vector2(local.X, -local.Z);
+        bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
+        var centre = new Vector2(width * 0.5f, height * 0.5f);
+        var half = new Vector2((width * 0.5f) - margin, (height * 0.5f) - margin);
+        var reach = MathF.Min(
+            MathF.Abs(bearing.X) > 1e-4f ? half.X / MathF.Abs(bearing.X) : float.MaxValue,
+            MathF.Abs(bearing.Y) > 1e-4f ? half.Y / MathF.Abs(bearing.Y) : float.MaxValue);
+        var edge = centre + (bearing * reach);
+        Raylib.DrawCircleV(edge, 22f * ui, shadow);
+        Raylib.DrawRing(edge, 19f * ui, 22f * ui, 0f, 360f, 32, color);
+        Triangle(edge + (bearing * 8f * ui), bearing, 15f * ui, shadow, color, ui);
+    }
+
+    /// <summary>A filled triangle with its tip at <paramref name="tip"/>, pointing along <paramref name="along"/>.</summary>
+    private static void Triangle(Vector2 tip, Vector2 along, float size, Raylib_cs.Color shadow, Raylib_cs.Color color, float ui)
+    {
+        var side = new Vector2(-along.Y, along.X);
+        var back = tip - (along * size * 1.6f);
+        var a = back + (side * size);
+        var b = back - (side * size);
+        Raylib.DrawTriangle(tip + (along * 2f * ui), b - (side * 2f * ui), a + (side * 2f * ui), shadow);
+        Raylib.DrawTriangle(tip + (along * 2f * ui), a + (side * 2f * ui), b - (side * 2f * ui), shadow);
+        Raylib.DrawTriangle(tip, b, a, color);
+        Raylib.DrawTriangle(tip, a, b, color);
+    }
+}

@@ -1,0 +1,14 @@
+namespace NewFish.Platform.Minimap;
+
+/// <summary>How an icon shows on the minimap.</summary>
+public enum MinimapMark
+{
+    /// <summary>A plain dot: characters, pick-ups, checkpoints.</summary>
+    Dot = 0,
+
+    /// <summary>Where the player has to go: a diamond in a ring, drawn over the dots.</summary>
+    Goal = 1,
+
+    /// <summary>Whom the player has to fell: a ring round the dot, drawn over the dots.</summary>
+    Target = 2,
+}

@@ -1,0 +1,250 @@
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+using NewFish.Platform.Minimap;
+using NewFish.Scenes.Levels;
+
+namespace NewFish.Scenes;
+
+/// <summary>
+/// Points the player at what the level wants next: one marker, shown on the minimap with the goal's mark and
+/// pointed at on the screen, that sits on the level's current goal (<see cref="LevelGoals"/>) and, in a
+/// kill-count level with fewer than <see cref="MarkEnemiesBelow"/> enemies left, on the nearest of them.
+/// It also holds the minimap off the screen while a cut scene plays or before the player is placed.
+/// </summary>
+public sealed class LevelGuide : Component
+{
+    public const string MarkerName = "GoalMarker";
+
+    /// <summary>Counted enemies left below which the nearest one is marked.</summary>
+    public const int MarkEnemiesBelow = 4;
+
+    /// <summary>How near the player must come to a goal passed by reaching it, in metres.</summary>
+    public const float ReachDistance = 2.5f;
+
+    private static readonly Color GoalColor = new(1f, 0.86f, 0.2f);
+    private static readonly Color TargetColor = new(1f, 0.25f, 0.2f);
+
+    private readonly List<Goal> goals = new(4);
+    private int current;
+    private Gameplay_Script_Handler? session;
+    private MinimapIcon? icon;
+    private MinimapView? view;
+
+    /// <summary>What the marker sits on now (a goal object or an enemy), or null when nothing is pointed at.</summary>
+    public GameObject? Pointed { get; private set; }
+
+    /// <summary>The marker's mark now: <see cref="MinimapMark.Goal"/> or <see cref="MinimapMark.Target"/>.</summary>
+    public MinimapMark Mark => icon?.Mark ?? MinimapMark.Dot;
+
+    protected override void Start()
+    {
+        session = Gameplay_Script_Handler.gsh;
+        var marker = new GameObject(MarkerName);
+        marker.Transform.SetParent(Transform, worldPositionStays: false);
+        icon = marker.AddComponent<MinimapIcon>();
+        icon.Mark = MinimapMark.Goal;
+        icon.Pointed = true;
+        icon.Color = GoalColor;
+        icon.Size = 14f;
+        marker.SetActive(false);
+        if (!session.Exists())
+        {
+            return;
+        }
+
+        view = session!.miniMap.Exists() ? session.miniMap!.GetComponent<MinimapView>() : null;
+        var root = session.levelHandler.Exists() ? session.levelHandler!.GameObject : null;
+        foreach (var entry in LevelGoals.For(session.selectedLevel_Prefs))
+        {
+            var found = root is null ? null : FindPath(root, entry.Name);
+            if (found is null)
+            {
+                Log.Warning("LevelGuide: level " + session.LevelNumberText + " has no goal \"" + entry.Name + "\"; it is skipped");
+                continue;
+            }
+
+            goals.Add(new Goal(found, entry.PassedOnReach));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!session.Exists() || icon is null)
+        {
+            return;
+        }
+
+        var player = session!.playerTransform;
+        var playing = player.Exists() && player!.ActiveInHierarchy;
+        if (view.Exists())
+        {
+            view!.Suppressed = !playing || CutScenePlaying(session.levelHandler);
+        }
+
+        var target = LastEnemy(playing ? player!.Transform.Position : Vector3.Zero);
+        GameObject? at = null;
+        if (target is not null)
+        {
+            at = target.GameObject;
+            icon.Mark = MinimapMark.Target;
+            icon.Color = TargetColor;
+        }
+        else if (CurrentGoal(playing ? player : null) is { } goal)
+        {
+            at = goal;
+            icon.Mark = MinimapMark.Goal;
+            icon.Color = GoalColor;
+        }
+
+        Pointed = at;
+        var marker = icon.GameObject;
+        if (at is null || session.level_complete_or_fail_event)
+        {
+            if (marker.ActiveSelf)
+            {
+                marker.SetActive(false);
+            }
+
+            return;
+        }
+
+        marker.Transform.Position = at.Transform.Position;
+        if (!marker.ActiveSelf)
+        {
+            marker.SetActive(true);
+        }
+    }
+
+    /// <summary>The first goal not yet passed while it is live, else null (it may not have come on yet).</summary>
+    private GameObject? CurrentGoal(GameObject? player)
+    {
+        while (current < goals.Count)
+        {
+            var goal = goals[current];
+            var state = goal.Look(player);
+            if (state == GoalState.Passed)
+            {
+                current++;
+                continue;
+            }
+
+            return state == GoalState.Live ? goal.Object : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>In a kill-count level with few enemies left, the nearest one still standing that counts.</summary>
+    private AICharacter? LastEnemy(Vector3 from)
+    {
+        var s = session!;
+        var level = s.selectedLevel_Prefs;
+        if (!Gameplay_Script_Handler.IsKillCountLevel(level) || s.totalNumber_Enemies <= 0 || s.totalNumber_Enemies >= MarkEnemiesBelow)
+        {
+            return null;
+        }
+
+        AICharacter? best = null;
+        var bestDistance = float.MaxValue;
+        var ais = s.aiControllers;
+        for (var i = 0; i < ais.Count; i++)
+        {
+            var ai = ais[i];
+            if (!ai.Exists() || ai.IsDead || !ai.GameObject.ActiveInHierarchy || !Counts(level, ai))
+            {
+                continue;
+            }
+
+            var d = Mathx.Flat(ai.Transform.Position - from).LengthSquared();
+            if (d < bestDistance)
+            {
+                best = ai;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether felling this character lowers the level's count, and it is one the player fights.</summary>
+    private static bool Counts(int level, AICharacter ai)
+    {
+        var tag = ai.Tag;
+        var counted = level switch
+        {
+            5 or 11 => tag is "Boss_Guards" or "Enemy_Nazi",
+            9 => tag.Contains("Nazi", StringComparison.Ordinal),
+            _ => true,
+        };
+        return counted && ai.Sensor.DetectionTags.Contains("Player");
+    }
+
+    private static bool CutScenePlaying(LevelHandler? level)
+    {
+        if (!level.Exists())
+        {
+            return false;
+        }
+
+        var scenes = level!.CutScenes;
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            if (scenes[i].Exists() && scenes[i]!.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The object at <paramref name="path"/>: its first name anywhere in the level, the rest below it.</summary>
+    private static GameObject? FindPath(GameObject root, string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var head = LevelScripting.Find(root, slash < 0 ? path : path[..slash]);
+        return head is null || slash < 0 ? head : head.Transform.Find(path[(slash + 1)..])?.GameObject;
+    }
+
+    private enum GoalState
+    {
+        Waiting,
+        Live,
+        Passed,
+    }
+
+    /// <summary>
+    /// One goal object. It is live while active with its trigger on (a character: while alive), and passed once
+    /// it was live and no longer is, or, for one passed by reaching it, once the player comes near.
+    /// </summary>
+    private sealed class Goal(GameObject target, bool passedOnReach)
+    {
+        private readonly Collider? trigger = target.GetComponent<BoxCollider>() is { IsTrigger: true } box ? box : null;
+        private readonly KitCharacter? character = target.GetComponent<KitCharacter>();
+        private bool wasLive;
+        private bool passed;
+
+        public GameObject Object => target;
+
+        public GoalState Look(GameObject? player)
+        {
+            if (passed)
+            {
+                return GoalState.Passed;
+            }
+
+            var live = target.Exists() && target.ActiveInHierarchy && (trigger is null || trigger.Enabled)
+                && (character is null || !character.IsDead);
+            var reached = live && passedOnReach && player is not null
+                && Mathx.Flat(player.Transform.Position - target.Transform.Position).Length() <= ReachDistance;
+            if (reached || (wasLive && !live) || (character is not null && character.IsDead))
+            {
+                passed = true;
+                return GoalState.Passed;
+            }
+
+            wasLive |= live;
+            return live ? GoalState.Live : GoalState.Waiting;
+        }
+    }
+}
