@@ -5,6 +5,7 @@ public abstract class EngineTest : IDisposable
 {
     protected EngineTest()
     {
+        NewFish.GameStatics.Register();
         GameLoop.Reset();
         DataDir = Directory.CreateTempSubdirectory("newfish-test-").FullName;
         DataFolder.Path = DataDir;

@@ -52,8 +52,8 @@ public sealed class AICharacter : KitCharacter
         set
         {
             healthBar = value;
-            healthFill = value.Exists() ? value!.GameObject.GetComponent<UI.Image>() : null;
-            healthDisplay = value.Exists() ? value!.GameObject.GetComponentInParent<UI.Canvas>()?.GameObject : null;
+            healthFill = value.Exists() ? value.GameObject.GetComponent<UI.Image>() : null;
+            healthDisplay = value.Exists() ? value.GameObject.GetComponentInParent<UI.Canvas>()?.GameObject : null;
             UpdateHealthBar();
         }
     }
@@ -66,7 +66,7 @@ public sealed class AICharacter : KitCharacter
         {
             waypointArea = value;
             waitClock = 0f;
-            waypointIndex = value.Exists() ? Math.Max(0, value!.Nearest(Transform.Position)) : 0;
+            waypointIndex = value.Exists() ? Math.Max(0, value.Nearest(Transform.Position)) : 0;
             if (State is AIState.Idle or AIState.Patrol)
             {
                 State = HasRoute ? AIState.Patrol : AIState.Idle;
@@ -108,7 +108,7 @@ public sealed class AICharacter : KitCharacter
     /// <summary>Keeps the health display shown (the lock-on control sets it on its target).</summary>
     public bool HealthDisplayPinned { get; set; }
 
-    private bool HasRoute => waypointArea.Exists() && waypointArea!.Count > 0;
+    private bool HasRoute => waypointArea.Exists() && waypointArea.Count > 0;
 
     /// <summary>The game's death handler: subscribe it to <see cref="KitCharacter.OnDead"/> to run <see cref="KitHooks.AIDeath"/>.</summary>
 #pragma warning disable IDE1006 // The game calls its death handler by this name.
@@ -155,7 +155,7 @@ public sealed class AICharacter : KitCharacter
         homeRotation = Transform.Rotation;
         if (waypointArea.Exists())
         {
-            waypointIndex = Math.Max(0, waypointArea!.Nearest(home));
+            waypointIndex = Math.Max(0, waypointArea.Nearest(home));
         }
 
         State = HasRoute ? AIState.Patrol : AIState.Idle;
@@ -270,7 +270,7 @@ public sealed class AICharacter : KitCharacter
     {
         if (healthDisplayShown && healthDisplay.Exists() && Rendering.Camera.Main is { } cam)
         {
-            var toCamera = cam.Transform.Position - healthDisplay!.Transform.Position;
+            var toCamera = cam.Transform.Position - healthDisplay.Transform.Position;
             if (toCamera.LengthSquared() > 1e-6f)
             {
                 healthDisplay.Transform.Rotation = Angles.LookRotation(-toCamera);
@@ -283,13 +283,13 @@ public sealed class AICharacter : KitCharacter
         UpdateHealthBar();
 
         // Someone else may have hidden the display (lock-on ending does); a fresh blow shows it again.
-        if (healthDisplayShown && healthDisplay.Exists() && !healthDisplay!.ActiveSelf)
+        if (healthDisplayShown && healthDisplay.Exists() && !healthDisplay.ActiveSelf)
         {
             healthDisplayShown = false;
         }
 
         // Struck from behind by someone it would fight: turn on them.
-        if (CurrentTarget is null && damage.Sender.Exists() && damage.Sender!.GetComponent<KitCharacter>() is { IsDead: false } attacker
+        if (CurrentTarget is null && damage.Sender.Exists() && damage.Sender.GetComponent<KitCharacter>() is { IsDead: false } attacker
             && Sensor.DetectionTags.Contains(attacker.GameObject.Tag))
         {
             CurrentTarget = attacker;
@@ -307,7 +307,7 @@ public sealed class AICharacter : KitCharacter
         healthDisplayShown = false;
         if (healthDisplay.Exists())
         {
-            healthDisplay!.SetActive(false);
+            healthDisplay.SetActive(false);
         }
     }
 
@@ -493,7 +493,7 @@ public sealed class AICharacter : KitCharacter
     {
         if (healthFill.Exists())
         {
-            healthFill!.FillAmount = MaxHealth > 0f ? Math.Clamp(CurrentHealth / MaxHealth, 0f, 1f) : 0f;
+            healthFill.FillAmount = MaxHealth > 0f ? Math.Clamp(CurrentHealth / MaxHealth, 0f, 1f) : 0f;
         }
     }
 
@@ -509,7 +509,7 @@ public sealed class AICharacter : KitCharacter
         if (healthDisplay.Exists())
         {
             UpdateHealthBar();
-            healthDisplay!.SetActive(show);
+            healthDisplay.SetActive(show);
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class FollowCamera : Component
     {
         if (Target.Exists())
         {
-            Yaw = Target!.EulerAngles.Y;
+            Yaw = Target.EulerAngles.Y;
             smoothedYaw = Yaw;
             Place();
         }
@@ -88,7 +88,7 @@ public sealed class FollowCamera : Component
         var lockOn = GetComponent<LockOnControl>();
         if (lockOn is { IsLockingOn: true, CurrentTarget: { } locked } && locked.Exists())
         {
-            var to = Mathx.Flat(locked.Position - Target!.Position);
+            var to = Mathx.Flat(locked.Position - Target.Position);
             if (to.LengthSquared() > 0.01f)
             {
                 var wanted = MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg;

@@ -107,7 +107,7 @@ public abstract class KitCharacter : Component
         LastAttacker = damage.Sender;
         if (damage.Sender.Exists() && damage.Sender != GameObject)
         {
-            var away = Mathx.Flat(Transform.Position - damage.Sender!.Transform.Position);
+            var away = Mathx.Flat(Transform.Position - damage.Sender.Transform.Position);
             if (away.LengthSquared() > 1e-6f)
             {
                 knockback = Vector3.Normalize(away) * KnockbackDistance;
@@ -157,7 +157,7 @@ public abstract class KitCharacter : Component
     {
         var motion = pendingMotion;
         pendingMotion = Vector3.Zero;
-        if (!Controller.Exists() || !Controller!.IsActiveAndEnabled)
+        if (!Controller.Exists() || !Controller.IsActiveAndEnabled)
         {
             if (motion != Vector3.Zero)
             {

@@ -155,7 +155,7 @@ public sealed class LockOnControl : Component
 
     private static void Pin(Transform? target, bool pinned)
     {
-        if (target.Exists() && target!.GameObject.GetComponent<AICharacter>() is { } ai)
+        if (target.Exists() && target.GameObject.GetComponent<AICharacter>() is { } ai)
         {
             ai.HealthDisplayPinned = pinned;
         }
@@ -173,7 +173,7 @@ public sealed class LockOnControl : Component
 
     private bool IsValid(Transform? target)
     {
-        if (!target.Exists() || !target!.GameObject.ActiveInHierarchy)
+        if (!target.Exists() || !target.GameObject.ActiveInHierarchy)
         {
             return false;
         }

@@ -127,7 +127,7 @@ public sealed class MovementJoystick : Component
     {
         if (Knob.Exists())
         {
-            Knob!.AnchoredPosition = new Vector2(Axes.X, -Axes.Y) * Radius;
+            Knob.AnchoredPosition = new Vector2(Axes.X, -Axes.Y) * Radius;
         }
     }
 

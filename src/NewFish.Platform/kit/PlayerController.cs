@@ -58,7 +58,7 @@ public sealed class PlayerController : PlayerMotor
 
     private void ReadDevices()
     {
-        MoveInput = MovementJoystick.Instance.Exists() ? MovementJoystick.Instance!.Axes : Input.MoveAxes;
+        MoveInput = MovementJoystick.Instance.Exists() ? MovementJoystick.Instance.Axes : Input.MoveAxes;
         var mayAct = MovementJoystick.DevicesMayAct;
         SprintInput = mayAct && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadX));
         if (mayAct && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadB)))

@@ -22,5 +22,5 @@ public sealed class Detecting_ImageEffects : Component
     }
 
     private static bool IsLevelButton(Collider2D? other) =>
-        other.Exists() && other!.GameObject.Name.Contains("Level", StringComparison.Ordinal);
+        other.Exists() && other.GameObject.Name.Contains("Level", StringComparison.Ordinal);
 }

@@ -186,7 +186,7 @@ public sealed class Menus_Script_Handler : Component
         // Level selection opens on the furthest level open to play.
         for (var i = 0; i < level.Length; i++)
         {
-            if (level[i].Exists() && level[i]!.GetComponent<Button>() is { } card)
+            if (level[i].Exists() && level[i].GetComponent<Button>() is { } card)
             {
                 card.FocusDefault = i == last - 1;
             }
@@ -206,7 +206,7 @@ public sealed class Menus_Script_Handler : Component
             return;
         }
 
-        var parent = LevelParent!.Transform;
+        var parent = LevelParent.Transform;
         level = new GameObject[parent.ChildCount];
         for (var i = 0; i < level.Length; i++)
         {
@@ -250,7 +250,7 @@ public sealed class Menus_Script_Handler : Component
         }
 
         // The back key closes the top-most thing a player opened: the settings dialog, else level selection.
-        if (settings_Dialoug.Exists() && settings_Dialoug!.ActiveSelf)
+        if (settings_Dialoug.Exists() && settings_Dialoug.ActiveSelf)
         {
             settingsDialoug(false);
         }
@@ -310,7 +310,7 @@ public sealed class Menus_Script_Handler : Component
     {
         if (target.Exists())
         {
-            target!.SetActive(shown);
+            target.SetActive(shown);
         }
     }
 

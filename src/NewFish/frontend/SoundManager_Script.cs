@@ -15,6 +15,9 @@ public sealed class SoundManager_Script : Component
 
     public static SoundManager_Script? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     public Slider? volumeSilder;
     public Slider? musicSilder;
 
@@ -35,7 +38,7 @@ public sealed class SoundManager_Script : Component
             // Moving the slider without its change event: the value is the saved one already.
             if (volumeSilder.Exists())
             {
-                volumeSilder!.SetValueWithoutNotify(value);
+                volumeSilder.SetValueWithoutNotify(value);
             }
         }
     }
@@ -52,7 +55,7 @@ public sealed class SoundManager_Script : Component
 
             if (musicSilder.Exists())
             {
-                musicSilder!.SetValueWithoutNotify(value);
+                musicSilder.SetValueWithoutNotify(value);
             }
         }
     }
@@ -74,7 +77,7 @@ public sealed class SoundManager_Script : Component
             return;
         }
 
-        AudioListener.Volume = volumeSilder!.Value;
+        AudioListener.Volume = volumeSilder.Value;
         Prefs.SetFloat(ProgressKeys.SavedVolume, volumeSilder.Value);
     }
 
@@ -88,10 +91,10 @@ public sealed class SoundManager_Script : Component
 
         if (Channel(MusicChannel) is { } music)
         {
-            music.Volume = musicSilder!.Value;
+            music.Volume = musicSilder.Value;
         }
 
-        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, musicSilder!.Value);
+        Prefs.SetFloat(ProgressKeys.SavedMusicVolume, musicSilder.Value);
     }
 
     public void buttonSound_Play() => Channel(ButtonChannel)?.Play();

@@ -205,7 +205,7 @@ public static class KitArenaScene
                 return;
             }
 
-            var holder = Weapon!.Transform.Parent!;
+            var holder = Weapon.Transform.Parent!;
             holder.SetParent(player.Transform.GetChild(CharacterBuilder.RightHandChild), worldPositionStays: false);
             holder.LocalPosition = Vector3.Zero;
             holder.LocalRotation = Quaternion.Identity;

@@ -11,9 +11,10 @@ public static class SceneCatalog
     public const string Demo = "Demo";
     public const string KitArena = "KitArena";
 
-    /// <summary>Registers every scene with the engine.</summary>
+    /// <summary>Registers every scene with the engine, and the resets of the game's static state.</summary>
     public static void RegisterAll()
     {
+        GameStatics.Register();
         SceneManager.Register(0, Splash, SplashScene.Build);
         SceneManager.Register(1, Menu, MenuScene.Build);
         SceneManager.Register(2, Gameplay, GameplayScene.Build);

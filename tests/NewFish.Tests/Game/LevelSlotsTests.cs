@@ -64,6 +64,13 @@ public sealed class LevelSlotsTests : EngineTest
     }
 
     [Fact]
+    public void Every_name_a_level_scripts_is_built_by_its_layout()
+    {
+        BuildSlots();
+        Assert.DoesNotContain(LogLines, static l => l.Contains(": no object \"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_character_has_its_health_display_at_3_and_fighters_their_cone_or_armband_at_4()
     {
         var slots = BuildSlots();

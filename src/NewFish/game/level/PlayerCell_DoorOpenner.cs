@@ -23,7 +23,7 @@ public sealed class PlayerCell_DoorOpenner : Component
 
         if (door.Exists())
         {
-            door!.GetComponent<Animator>()?.SetBool(OpenParameter, true);
+            door.GetComponent<Animator>()?.SetBool(OpenParameter, true);
         }
 
         var session = LiveSession.Controller;
@@ -36,7 +36,7 @@ public sealed class PlayerCell_DoorOpenner : Component
         var sound = SoundManager_Script._instance;
         if (sound.Exists())
         {
-            sound!.playAdditional_Sound(sound.alarmSound, 0.1f, true);
+            sound.playAdditional_Sound(sound.alarmSound, 0.1f, true);
         }
     }
 }

@@ -42,12 +42,12 @@ public sealed class RandomFriend_InDestress_Spawner : Component
 
         if (session.playerTransform.Exists())
         {
-            session.playerTransform!.GetComponent<MeleeManager>()?.HitDamageTags.Remove(gang.EnemyTag);
+            session.playerTransform.GetComponent<MeleeManager>()?.HitDamageTags.Remove(gang.EnemyTag);
         }
 
         if (session.mainCamera.Exists())
         {
-            Gangs.ClearLockOnSlots(session.mainCamera!.GetComponent<LockOnControl>()?.TargetTags, gang);
+            Gangs.ClearLockOnSlots(session.mainCamera.GetComponent<LockOnControl>()?.TargetTags, gang);
         }
 
         switch (randomFriend)

@@ -25,7 +25,7 @@ public sealed class handleEnemiesWave : Component
         enemyCount = 0;
         gap = new WaitForSeconds(gapTimer);
         var cutScene = LiveSession.Controller?.levelHandler;
-        var wait = cutScene.Exists() ? cutScene!.currentCutSceneWait() : 0f;
+        var wait = cutScene.Exists() ? cutScene.currentCutSceneWait() : 0f;
         Invoke(StartWaves, initialGapTimer + wait);
     }
 

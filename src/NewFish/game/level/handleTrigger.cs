@@ -37,18 +37,18 @@ public sealed class handleTrigger : Component
         }
 
         var player = session.playerTransform;
-        var wait = levelHandler!.currentCutSceneWait();
+        var wait = levelHandler.currentCutSceneWait();
         levelHandler.HandleCutScene();
         session.hide_all_game_play_buttons();
         if (player.Exists())
         {
-            player!.SetActive(false);
+            player.SetActive(false);
         }
 
         yield return new WaitForSeconds(wait);
         if (player.Exists())
         {
-            player!.SetActive(true);
+            player.SetActive(true);
         }
 
         session.show_all_game_play_buttons();

@@ -11,6 +11,9 @@ public sealed class CheckpointSystem_Handler : Component
 {
     public static CheckpointSystem_Handler? mCheckpointSystem_Handler;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => mCheckpointSystem_Handler = null;
+
     private static readonly WaitForSeconds ResumePause = new(1f);
 
     public int childCount;

@@ -20,7 +20,7 @@ public sealed class Checkpoint_Event_Handler : Component
 
         if (CheckpointSystem_Handler.mCheckpointSystem_Handler.Exists())
         {
-            CheckpointSystem_Handler.mCheckpointSystem_Handler!.currentChild_Number++;
+            CheckpointSystem_Handler.mCheckpointSystem_Handler.currentChild_Number++;
         }
 
         var icon = GetComponent<MinimapIcon>() ?? GetComponentInChildren<MinimapIcon>();
@@ -39,7 +39,7 @@ public sealed class Checkpoint_Event_Handler : Component
             var story = Story_TextBased_Handler.mStoryBased_Dialoug;
             if (stretchEnd >= 0 && story.Exists())
             {
-                story!.breakingPoint = stretchEnd;
+                story.breakingPoint = stretchEnd;
                 story.startDialoug();
             }
         }

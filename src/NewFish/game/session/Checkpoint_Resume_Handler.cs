@@ -12,7 +12,7 @@ public sealed class Checkpoint_Resume_Handler : Component
         var system = CheckpointSystem_Handler.mCheckpointSystem_Handler;
         if (reached && system.Exists() && GameObject.Exists() && !GameObject.IsDestroyPending)
         {
-            system!.resumeWithoutStory();
+            system.resumeWithoutStory();
         }
     }
 }

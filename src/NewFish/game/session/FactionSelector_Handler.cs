@@ -32,8 +32,8 @@ public sealed class FactionSelector_Handler : Component
             return;
         }
 
-        var playerMelee = session.playerTransform.Exists() ? session.playerTransform!.GetComponent<MeleeManager>() : null;
-        var lockOn = session.mainCamera.Exists() ? session.mainCamera!.GetComponent<LockOnControl>() : null;
+        var playerMelee = session.playerTransform.Exists() ? session.playerTransform.GetComponent<MeleeManager>() : null;
+        var lockOn = session.mainCamera.Exists() ? session.mainCamera.GetComponent<LockOnControl>() : null;
         var list = session.aiControllers;
         for (var i = 0; i < list.Count; i++)
         {

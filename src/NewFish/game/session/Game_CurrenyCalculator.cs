@@ -13,6 +13,9 @@ public sealed class Game_CurrenyCalculator : Component
 
     public static Game_CurrenyCalculator? gcc;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => gcc = null;
+
     public int timeTaken_CompleteLevel;
 
     public int randomGenerated_Number;

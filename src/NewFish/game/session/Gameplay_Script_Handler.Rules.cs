@@ -20,7 +20,7 @@ public sealed partial class Gameplay_Script_Handler
         }
 
         var weapon = playerWeapon[weaponNumber]!;
-        var melee = playerTransform.Exists() ? playerTransform!.GetComponent<MeleeManager>() : null;
+        var melee = playerTransform.Exists() ? playerTransform.GetComponent<MeleeManager>() : null;
         if (melee is not null && weapon.Transform.ChildCount > 0)
         {
             melee.RightWeapon = weapon.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>();
@@ -63,7 +63,7 @@ public sealed partial class Gameplay_Script_Handler
             return;
         }
 
-        var playerMelee = playerTransform.Exists() ? playerTransform!.GetComponent<MeleeManager>() : null;
+        var playerMelee = playerTransform.Exists() ? playerTransform.GetComponent<MeleeManager>() : null;
         for (var i = 0; i < aiControllers.Count; i++)
         {
             var ai = aiControllers[i];
@@ -105,7 +105,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Lock-on stops targeting tags that contain the fragment.</summary>
     public void removeTagFrom_Camera(string tagFragment)
     {
-        if (string.IsNullOrEmpty(tagFragment) || !mainCamera.Exists() || mainCamera!.GetComponent<LockOnControl>() is not { } lockOn)
+        if (string.IsNullOrEmpty(tagFragment) || !mainCamera.Exists() || mainCamera.GetComponent<LockOnControl>() is not { } lockOn)
         {
             return;
         }

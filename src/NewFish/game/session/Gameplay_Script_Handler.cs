@@ -28,6 +28,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>The live session controller; the next session's set-up replaces it.</summary>
     public static Gameplay_Script_Handler? gsh;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => gsh = null;
+
     // Designer-set references.
     public GameObject? objective_dailoug;
     public GameObject? Objective_Dialoug_Main;
@@ -121,11 +124,11 @@ public sealed partial class Gameplay_Script_Handler : Component
             var spawn = levelHandler?.SpawnPoint;
             if (spawn.Exists())
             {
-                player!.Transform.Position = spawn!.Transform.Position;
+                player.Transform.Position = spawn.Transform.Position;
                 player.Transform.Rotation = spawn.Transform.Rotation;
             }
 
-            player!.SetActive(true);
+            player.SetActive(true);
         }
 
         var tagged = GameObject.FindWithTag("Player");
@@ -176,7 +179,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     public void objective_text(string text)
     {
-        if (objective_dailoug.Exists() && objective_dailoug!.Transform.ChildCount > 0 &&
+        if (objective_dailoug.Exists() && objective_dailoug.Transform.ChildCount > 0 &&
             ChildLabel(objective_dailoug.Transform.GetChild(0).GameObject, 0) is { } label)
         {
             label.Text = "Objective: " + text;
@@ -275,7 +278,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     public void staminaPer_Levels()
     {
-        if (playerTransform.Exists() && playerTransform!.GetComponent<PlayerMotor>() is { } motor)
+        if (playerTransform.Exists() && playerTransform.GetComponent<PlayerMotor>() is { } motor)
         {
             var stamina = StaminaFor(selectedLevel_Prefs);
             motor.MaxStamina = stamina;
@@ -362,9 +365,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     }
 
     private bool OutcomeShown() =>
-        (level_complete.Exists() && level_complete!.ActiveInHierarchy)
-        || (level_fail.Exists() && level_fail!.ActiveInHierarchy)
-        || (rate_us_dialoug.Exists() && rate_us_dialoug!.ActiveInHierarchy);
+        (level_complete.Exists() && level_complete.ActiveInHierarchy)
+        || (level_fail.Exists() && level_fail.ActiveInHierarchy)
+        || (rate_us_dialoug.Exists() && rate_us_dialoug.ActiveInHierarchy);
 
     private bool CrouchingPlayer()
     {
@@ -375,7 +378,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
         if (crouchWatch is null || !crouchWatch.Exists() || crouchWatch.GameObject != playerTransform)
         {
-            crouchWatch = playerTransform!.GetComponent<PlayerController>();
+            crouchWatch = playerTransform.GetComponent<PlayerController>();
         }
 
         return crouchWatch is not null && crouchWatch.IsCrouching;
@@ -412,7 +415,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     private MovementJoystick? Joystick()
     {
-        if (!gp_3.Exists() || gp_3!.Transform.ChildCount <= 2)
+        if (!gp_3.Exists() || gp_3.Transform.ChildCount <= 2)
         {
             return null;
         }
@@ -422,7 +425,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     private static Label? ChildLabel(GameObject? parent, int child)
     {
-        if (!parent.Exists() || parent!.Transform.ChildCount <= child)
+        if (!parent.Exists() || parent.Transform.ChildCount <= child)
         {
             return null;
         }
@@ -434,7 +437,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     {
         if (target.Exists())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 
@@ -442,7 +445,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     {
         if (SoundManager_Script._instance.Exists())
         {
-            SoundManager_Script._instance!.buttonSound_Play();
+            SoundManager_Script._instance.buttonSound_Play();
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed class Inside_CellBlocks_Remove_NonUsed : Component
         }
 
         var session = Gameplay_Script_Handler.gsh;
-        if (!session.Exists() || session!.selectedLevel_Prefs != 1 || !session.walkOnly || !session.HasLevelSlot(1))
+        if (!session.Exists() || session.selectedLevel_Prefs != 1 || !session.walkOnly || !session.HasLevelSlot(1))
         {
             return;
         }

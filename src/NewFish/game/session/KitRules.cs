@@ -19,12 +19,8 @@ public static class KitRules
 
     private static Gameplay_Script_Handler? owner;
 
-    // An engine reset (a new run in the same process) forgets the last session and its rules.
-    static KitRules() => GameLoop.Register(new EngineModule(nameof(KitRules), static () =>
-    {
-        owner = null;
-        Gameplay_Script_Handler.gsh = null;
-    }));
+    /// <summary>Forgets the last session's ownership of the rules (an engine reset).</summary>
+    internal static void ResetStatics() => owner = null;
 
     /// <summary>Speed value cap while the session is walk-only.</summary>
     public const float WalkOnlySpeed = 0.5f;
@@ -126,7 +122,7 @@ public static class KitRules
     {
         if (Session is { } s && s.enemyHealth_Canvas.Exists())
         {
-            s.enemyHealth_Canvas!.SetActive(false);
+            s.enemyHealth_Canvas.SetActive(false);
         }
     }
 }

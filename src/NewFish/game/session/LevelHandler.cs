@@ -45,7 +45,7 @@ public sealed class LevelHandler : Component
     public void setLevelTimeScene()
     {
         var session = Gameplay_Script_Handler.gsh;
-        var sun = session.Exists() ? session!.directionalLight : null;
+        var sun = session.Exists() ? session.directionalLight : null;
         switch (LevelScene)
         {
             case Time.Day:
@@ -147,13 +147,13 @@ public sealed class LevelHandler : Component
     {
         if (sun.Exists())
         {
-            sun!.Transform.EulerAngles = angles;
+            sun.Transform.EulerAngles = angles;
         }
     }
 
     private static void SetSunIntensity(GameObject? sun, float intensity)
     {
-        if (sun.Exists() && sun!.GetComponent<Light>() is { } light)
+        if (sun.Exists() && sun.GetComponent<Light>() is { } light)
         {
             light.Intensity = intensity;
         }
@@ -176,7 +176,7 @@ public sealed class LevelHandler : Component
         var scene = CutScenes[c];
         if (scene.Exists())
         {
-            scene!.SetActive(active);
+            scene.SetActive(active);
         }
     }
 }

@@ -19,6 +19,9 @@ internal static class LiveSession
     /// <summary>Raised for every objective event the scripted components send: the number, or -1 for none.</summary>
     internal static event Action<int>? ObjectiveEventSent;
 
+    /// <summary>Drops the listeners of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => ObjectiveEventSent = null;
+
     /// <summary>The objective-event hook without an argument.</summary>
     public static void ObjectiveEvent()
     {

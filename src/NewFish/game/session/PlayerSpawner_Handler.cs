@@ -25,7 +25,7 @@ public sealed class PlayerSpawner_Handler : Component
             return;
         }
 
-        player!.Transform.Position = pose.Position;
+        player.Transform.Position = pose.Position;
         player.Transform.Rotation = pose.Rotation;
     }
 }

@@ -9,7 +9,7 @@ public sealed class RewardCountUp_Handler : Component
     protected override void OnEnable()
     {
         var calculator = Game_CurrenyCalculator.gcc;
-        if (calculator.Exists() && calculator!.IsActiveAndEnabled && LiveSession.Controller is { } session)
+        if (calculator.Exists() && calculator.IsActiveAndEnabled && LiveSession.Controller is { } session)
         {
             calculator.levelComplete_Calculator(session.selectedLevel_Prefs);
         }

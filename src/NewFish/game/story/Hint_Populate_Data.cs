@@ -15,6 +15,9 @@ public sealed class Hint_Populate_Data : Component
     /// <summary>The global switch; the menu copies its own setting in when it is created.</summary>
     public static bool enableHints = true;
 
+    /// <summary>Hints on again, as a new run starts (an engine reset).</summary>
+    internal static void ResetStatics() => enableHints = true;
+
     public string[] hint_data = [];
 
     public int display_hintNumber;

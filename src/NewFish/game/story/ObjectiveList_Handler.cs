@@ -53,7 +53,7 @@ public sealed class ObjectiveList_Handler : Component
             return;
         }
 
-        objectives[0] = FirstObjective(_gsh!.selectedLevel_Prefs);
+        objectives[0] = FirstObjective(_gsh.selectedLevel_Prefs);
         _gsh.ShowSecondaryObjective(objectives[0]);
     }
 }

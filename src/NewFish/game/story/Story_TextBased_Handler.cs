@@ -11,6 +11,9 @@ public sealed class Story_TextBased_Handler : Component
 {
     public static Story_TextBased_Handler? mStoryBased_Dialoug;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => mStoryBased_Dialoug = null;
+
     private readonly string[] day1 =
     [
         "Guard: FOLLOW ME.\n",
@@ -65,7 +68,7 @@ public sealed class Story_TextBased_Handler : Component
             return;
         }
 
-        dialougText!.SetActive(true);
+        dialougText.SetActive(true);
         var typer = Typer();
         if (typer is not null && dialougNumber >= 0 && dialougNumber < currentArea.Length)
         {
@@ -89,7 +92,7 @@ public sealed class Story_TextBased_Handler : Component
         if (session is not null && session.selectedLevel_Prefs == 1 && session.walkOnly
             && CheckpointSystem_Handler.mCheckpointSystem_Handler.Exists())
         {
-            CheckpointSystem_Handler.mCheckpointSystem_Handler!.dialougDone();
+            CheckpointSystem_Handler.mCheckpointSystem_Handler.dialougDone();
         }
     }
 
@@ -97,13 +100,13 @@ public sealed class Story_TextBased_Handler : Component
     {
         if (dialougText.Exists())
         {
-            dialougText!.SetActive(false);
+            dialougText.SetActive(false);
         }
     }
 
     private LetterTyping_Handler? Typer()
     {
-        if (!dialougText.Exists() || dialougText!.Transform.ChildCount == 0)
+        if (!dialougText.Exists() || dialougText.Transform.ChildCount == 0)
         {
             return null;
         }

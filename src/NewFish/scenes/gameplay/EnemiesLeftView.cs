@@ -21,7 +21,7 @@ public sealed class EnemiesLeftView : Component
             return;
         }
 
-        var counted = Gameplay_Script_Handler.IsKillCountLevel(session!.selectedLevel_Prefs);
+        var counted = Gameplay_Script_Handler.IsKillCountLevel(session.selectedLevel_Prefs);
         var left = counted ? Math.Max(0, session.totalNumber_Enemies) : -1;
         if (left == shown)
         {
@@ -32,7 +32,7 @@ public sealed class EnemiesLeftView : Component
         Text.Text = left < 0 ? string.Empty : "Enemies left: " + left.ToString(CultureInfo.InvariantCulture);
         if (Pill.Exists())
         {
-            Pill!.SetActive(left >= 0);
+            Pill.SetActive(left >= 0);
         }
     }
 }

@@ -31,14 +31,14 @@ public sealed class GameplayControls : Component
     {
         if (Gameplay_Script_Handler.gsh.Exists())
         {
-            Gameplay_Script_Handler.gsh!.hide_all_game_play_buttons();
+            Gameplay_Script_Handler.gsh.hide_all_game_play_buttons();
         }
     }
 
     private static GameObject? Player()
     {
         var session = Gameplay_Script_Handler.gsh;
-        if (session.Exists() && session!.playerTransform.Exists() && session.playerTransform!.ActiveInHierarchy)
+        if (session.Exists() && session.playerTransform.Exists() && session.playerTransform.ActiveInHierarchy)
         {
             return session.playerTransform;
         }
@@ -49,6 +49,6 @@ public sealed class GameplayControls : Component
     private static LockOnControl? LockOnControl()
     {
         var session = Gameplay_Script_Handler.gsh;
-        return session.Exists() && session!.mainCamera.Exists() ? session.mainCamera!.GetComponent<LockOnControl>() : null;
+        return session.Exists() && session.mainCamera.Exists() ? session.mainCamera.GetComponent<LockOnControl>() : null;
     }
 }

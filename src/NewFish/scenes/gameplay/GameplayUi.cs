@@ -105,7 +105,7 @@ public static class GameplayUi
         MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, TopStrip + 48), new Vector2(130, 64), MenuUi.Steel, () =>
         {
             var list = session.objectiveList_Object;
-            session.listObjective_Shower(!(list.Exists() && list!.ActiveSelf));
+            session.listObjective_Shower(!(list.Exists() && list.ActiveSelf));
         }, 22).Focusable = false;
         // Under the health bars, so it keeps clear of them and of the minimap on narrow (4:3) screens too.
         var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, TopStrip + 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);

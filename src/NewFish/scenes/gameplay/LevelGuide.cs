@@ -52,8 +52,8 @@ public sealed class LevelGuide : Component
             return;
         }
 
-        view = session!.miniMap.Exists() ? session.miniMap!.GetComponent<MinimapView>() : null;
-        var root = session.levelHandler.Exists() ? session.levelHandler!.GameObject : null;
+        view = session.miniMap.Exists() ? session.miniMap.GetComponent<MinimapView>() : null;
+        var root = session.levelHandler.Exists() ? session.levelHandler.GameObject : null;
         foreach (var entry in LevelGoals.For(session.selectedLevel_Prefs))
         {
             var found = root is null ? null : FindPath(root, entry.Name);
@@ -74,11 +74,11 @@ public sealed class LevelGuide : Component
             return;
         }
 
-        var player = session!.playerTransform;
-        var playing = player.Exists() && player!.ActiveInHierarchy;
+        var player = session.playerTransform;
+        var playing = player.Exists() && player.ActiveInHierarchy;
         if (view.Exists())
         {
-            view!.Suppressed = !playing || CutScenePlaying(session.levelHandler);
+            view.Suppressed = !playing || CutScenePlaying(session.levelHandler);
         }
 
         var target = LastEnemy(playing ? player!.Transform.Position : Vector3.Zero);
@@ -186,7 +186,7 @@ public sealed class LevelGuide : Component
             return false;
         }
 
-        var scenes = level!.CutScenes;
+        var scenes = level.CutScenes;
         for (var i = 0; i < scenes.Length; i++)
         {
             if (scenes[i].Exists() && scenes[i]!.ActiveInHierarchy)

@@ -20,7 +20,7 @@ public sealed class ObjectiveListView : Component
         var session = Gameplay_Script_Handler.gsh;
         if (MainText is not null && session.Exists())
         {
-            var n = session!.selectedLevel_Prefs;
+            var n = session.selectedLevel_Prefs;
             MainText.Text = n >= 1 && n <= session.objectiveText.Length ? session.objectiveText[n - 1] : string.Empty;
         }
 

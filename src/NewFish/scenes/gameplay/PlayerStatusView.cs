@@ -13,7 +13,7 @@ public sealed class PlayerStatusView : Component
 
     protected override void Update()
     {
-        if (!player.Exists() || !player!.GameObject.ActiveInHierarchy)
+        if (!player.Exists() || !player.GameObject.ActiveInHierarchy)
         {
             // Before the spawn and after an outcome there is none: look again a few times a second only.
             if (Time.FrameCount % 15 != 0)

@@ -20,7 +20,7 @@ public sealed class LevelHitTags : Component
             return;
         }
 
-        if (session!.playerTransform.Exists() && session.playerTransform!.GetComponent<MeleeManager>() is { } melee)
+        if (session.playerTransform.Exists() && session.playerTransform.GetComponent<MeleeManager>() is { } melee)
         {
             foreach (var tag in Tags)
             {
@@ -31,7 +31,7 @@ public sealed class LevelHitTags : Component
             }
         }
 
-        if (session.mainCamera.Exists() && session.mainCamera!.GetComponent<LockOnControl>() is { } lockOn)
+        if (session.mainCamera.Exists() && session.mainCamera.GetComponent<LockOnControl>() is { } lockOn)
         {
             foreach (var tag in Tags)
             {

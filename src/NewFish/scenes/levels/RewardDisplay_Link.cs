@@ -13,7 +13,7 @@ public sealed class RewardDisplay_Link : Component
 
     protected override void Awake()
     {
-        var dialog = Gameplay_Script_Handler.gsh.Exists() ? Gameplay_Script_Handler.gsh!.level_complete : null;
+        var dialog = Gameplay_Script_Handler.gsh.Exists() ? Gameplay_Script_Handler.gsh.level_complete : null;
         if (!dialog.Exists())
         {
             Log.Warning("Reward: no completion dialog to show the reward on");
@@ -29,7 +29,7 @@ public sealed class RewardDisplay_Link : Component
         }
 
         typing.MyText = label;
-        if (dialog!.GetComponent<RewardCountUp_Handler>() is null)
+        if (dialog.GetComponent<RewardCountUp_Handler>() is null)
         {
             dialog.AddComponent<RewardCountUp_Handler>();
         }

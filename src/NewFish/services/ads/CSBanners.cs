@@ -25,6 +25,9 @@ public sealed class CSBanners : Component
 
     private static CSBanners? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private BannerView? SimplebannerView;
 
     private BannerView? BigBannerView;
@@ -78,7 +81,7 @@ public sealed class CSBanners : Component
                 _instance = GameObject.FindFirstObjectByType<CSBanners>();
                 if (_instance.Exists())
                 {
-                    GameObject.DontDestroyOnLoad(_instance!.GameObject);
+                    GameObject.DontDestroyOnLoad(_instance.GameObject);
                 }
             }
 

@@ -20,6 +20,9 @@ public sealed class CSInterestitials : Component
 
     private static CSInterestitials? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>The ad of the last successful load; after a new load begins it still names the destroyed previous one.</summary>
     private InterstitialAd? interstitial;
 

@@ -26,6 +26,9 @@ public sealed class CSOpenAds : Component
 
     private static CSOpenAds? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private AppOpenAd? Openad;
 
     private bool isShowingOpenAd;

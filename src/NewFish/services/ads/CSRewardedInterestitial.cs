@@ -19,6 +19,9 @@ public sealed class CSRewardedInterestitial : Component
 
     private static CSRewardedInterestitial? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private Action? rewardedInterCompletedCallBack;
 
     private Action? rewardedInterNotCompletedCallBack;

@@ -17,6 +17,9 @@ public sealed class CSRewardedVideo : Component
 
     private static CSRewardedVideo? _instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private string currentRewardVideoAdID = string.Empty;
 
     /// <summary>The ad of the last successful load; after a new load begins it still names the destroyed previous one.</summary>

@@ -34,7 +34,8 @@ public sealed class CSFirebase
 
     private static CSFirebase? _Instance;
 
-    static CSFirebase() => GameLoop.Register(new EngineModule(nameof(CSFirebase), static () => _Instance = null));
+    /// <summary>Forgets the remote-configuration step of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _Instance = null;
 
     private CSFirebase()
     {

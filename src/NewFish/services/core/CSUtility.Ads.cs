@@ -52,14 +52,14 @@ public partial class CSUtility
             }
         }
 
-        CPImage!.Sprite = Sprite.Create(entry.mTexture);
+        CPImage.Sprite = Sprite.Create(entry.mTexture);
         CPImage.Fit = ImageFit.PreserveAspect;
         if (crossImage.Exists())
         {
-            crossImage!.SetActive(false);
+            crossImage.SetActive(false);
         }
 
-        CPInter!.SetActive(true);
+        CPInter.SetActive(true);
         onAdCPShown();
         return true;
     }

@@ -122,7 +122,7 @@ public partial class CSUtility
         WriteTimer();
         if (CrossAdTimer.Exists())
         {
-            CrossAdTimer!.SetActive(true);
+            CrossAdTimer.SetActive(true);
         }
 
         // A panel shown again before the last countdown ended must not count down twice as fast.
@@ -146,12 +146,12 @@ public partial class CSUtility
 
         if (CrossAdTimer.Exists())
         {
-            CrossAdTimer!.SetActive(false);
+            CrossAdTimer.SetActive(false);
         }
 
         if (crossImage.Exists())
         {
-            crossImage!.SetActive(true);
+            crossImage.SetActive(true);
         }
 
         closeCountdown = null;
@@ -162,7 +162,7 @@ public partial class CSUtility
     {
         if (CPInter.Exists())
         {
-            CPInter!.SetActive(false);
+            CPInter.SetActive(false);
         }
 
         CpInterIndex++;
@@ -198,7 +198,7 @@ public partial class CSUtility
     {
         if (CPInter.Exists())
         {
-            CPInter!.SetActive(false);
+            CPInter.SetActive(false);
         }
 
         var entry = CurrentInterCP();
@@ -221,14 +221,14 @@ public partial class CSUtility
     {
         if (CPAdClose.Exists())
         {
-            CPAdClose!.OnClick.AddListener(onCPAdClosed);
+            CPAdClose.OnClick.AddListener(onCPAdClosed);
         }
         else
         {
             log("No CP close button is set.");
         }
 
-        if (CPImageClickable.Exists() && CPImageClickable!.GameObject.GetComponent<Button>() is { } tap)
+        if (CPImageClickable.Exists() && CPImageClickable.GameObject.GetComponent<Button>() is { } tap)
         {
             tap.OnClick.AddListener(onAdCPClicked);
         }
@@ -245,7 +245,7 @@ public partial class CSUtility
     {
         if (timerText.Exists())
         {
-            timerText!.Text = timer.ToString(CultureInfo.InvariantCulture);
+            timerText.Text = timer.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -109,6 +109,9 @@ public partial class CSUtility : Component
 
     private static CSUtility? _Instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _Instance = null;
+
     /// <summary>The registered facade; the first one found among the loaded objects, or null when there is none.</summary>
     public static CSUtility? Instance
     {
@@ -496,7 +499,7 @@ public partial class CSUtility : Component
         log("Level Matched.Trying to Show Rating Dialog");
         if (RateUsDialog.Exists())
         {
-            RateUsDialog!.SetActive(true);
+            RateUsDialog.SetActive(true);
         }
         else
         {

@@ -22,11 +22,12 @@ public sealed class IconAds : Component
     /// <summary>The icon list as last fetched from the facade.</summary>
     public static List<CPTexture>? mList;
 
-    static IconAds() => GameLoop.Register(new EngineModule(nameof(IconAds), static () =>
+    /// <summary>Starts the icon rotation and its list afresh (an engine reset).</summary>
+    internal static void ResetStatics()
     {
         cpIconIndex = 0;
         mList = null;
-    }));
+    }
 
     protected override void OnEnable()
     {
@@ -61,7 +62,7 @@ public sealed class IconAds : Component
 
         if (CPImage.Exists())
         {
-            CPImage!.Sprite = Sprite.Create(mData.mTexture);
+            CPImage.Sprite = Sprite.Create(mData.mTexture);
             CPImage.Fit = ImageFit.PreserveAspect;
         }
 

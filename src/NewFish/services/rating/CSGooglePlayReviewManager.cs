@@ -21,6 +21,9 @@ public sealed class CSGooglePlayReviewManager : Component
 
     private static CSGooglePlayReviewManager? _Instance;
 
+    /// <summary>Forgets the instance of the last run (an engine reset).</summary>
+    internal static void ResetStatics() => _Instance = null;
+
     /// <summary>The registered manager: the first one found among the loaded objects, kept across loads.</summary>
     public static CSGooglePlayReviewManager? Instance
     {

@@ -68,7 +68,7 @@ public sealed class RateUSManager : Component
         GameObject.SetActive(false);
         if (parentObj.Exists())
         {
-            parentObj!.SetActive(false);
+            parentObj.SetActive(false);
         }
 
         if (NotNowButtonTxt is null || NotNowButtonTxt.Text != SubmitText)

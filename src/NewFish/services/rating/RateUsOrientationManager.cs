@@ -13,7 +13,7 @@ public sealed class RateUsOrientationManager : Component
         var variant = Device.IsLandscape ? LandscapeDialog : PortraitDialog;
         if (variant.Exists())
         {
-            variant!.SetActive(true);
+            variant.SetActive(true);
         }
         else
         {
