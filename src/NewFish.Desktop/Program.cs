@@ -47,7 +47,7 @@ internal static class Program
 
         if (options.Headless)
         {
-            using var host = new HeadlessHost(options);
+            using var host = new EngineRunner(options);
             host.Boot(SceneCatalog.RegisterAll);
             host.RunToEnd();
             return 0;

@@ -14,14 +14,14 @@ using NewFish.Platform.Rendering;
 namespace NewFish.Desktop;
 
 /// <summary>
-/// The game in a native window: boots the engine through the headless host and feeds it real time,
+/// The game in a native window: boots the engine through the engine runner and feeds it real time,
 /// maps the devices to its input, draws the 3D view and the UI, plays sound, and takes screenshots
 /// (script command and --screenshot) by reading the screen after the frame is shown.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private readonly HostOptions options;
-    private readonly HeadlessHost host;
+    private readonly EngineRunner host;
     private readonly InputMapper input = new();
     private readonly List<string> pendingShots = new();
     private readonly Action<Scene> onSceneLoaded;
@@ -52,7 +52,7 @@ internal sealed class WindowHost : IDisposable
     public WindowHost(HostOptions options)
     {
         this.options = options;
-        host = new HeadlessHost(options) { Screenshot = path => pendingShots.Add(path) };
+        host = new EngineRunner(options) { Screenshot = path => pendingShots.Add(path) };
         host.BeforeFrame = CheckReadoutKey;
         onSceneLoaded = SceneChanged;
     }

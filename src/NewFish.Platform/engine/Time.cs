@@ -5,7 +5,7 @@ public static class Time
 {
     private static float timeScale = 1f;
 
-    /// <summary>The step of the headless host and the ideal frame of the desktop host.</summary>
+    /// <summary>The fixed step of the engine runner and the ideal frame of the desktop host.</summary>
     public const float FixedStep = 1f / 60f;
 
     public static float DeltaTime { get; private set; }

@@ -73,7 +73,7 @@ public sealed class RewardTests : EngineTest
             var calc = reward.AddComponent<Game_CurrenyCalculator>();
             calc.timeTaken_CompleteLevel = 2;
             dialog = x.Place("LevelComplete", Vector3.Zero);
-            dialog.AddComponent<RewardCountUp_Handler>();
+            dialog.AddComponent<RewardCountUp>();
             dialog.SetActive(false);
         });
         Frames(1);

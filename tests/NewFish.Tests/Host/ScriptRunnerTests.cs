@@ -63,7 +63,7 @@ public sealed class ScriptRunnerTests : EngineTest
         var path = Path.Combine(DataDir, "long.script");
         File.WriteAllText(path, script);
         var options = new HostOptions { ScriptFile = path, DataDir = DataDir, QuitAfter = quitAfter is null ? null : float.Parse(quitAfter, System.Globalization.CultureInfo.InvariantCulture) };
-        using (var host = new HeadlessHost(options))
+        using (var host = new EngineRunner(options))
         {
             host.Boot(() => SceneManager.Register(0, "Empty", () => { }));
             host.RunToEnd();
@@ -101,7 +101,7 @@ public sealed class ScriptRunnerTests : EngineTest
     {
         var file = Path.Combine(DataDir, "stall.script");
         File.WriteAllText(file, "wait 0.5\nlog half\nquit\n");
-        using var host = new HeadlessHost(new HostOptions { DataDir = DataDir, ScriptFile = file });
+        using var host = new EngineRunner(new HostOptions { DataDir = DataDir, ScriptFile = file });
         host.Boot(static () => { });
 
         // A two-second display frame (a slow machine) runs five game frames and drops the rest.

@@ -14,7 +14,7 @@ public sealed class PrefsHostTests : EngineTest
     public void The_host_keeps_preferences_in_the_data_folder_and_writes_them_when_it_ends()
     {
         var dir = Path.Combine(DataDir, "run");
-        using (var host = new HeadlessHost(new HostOptions { Headless = true, DataDir = dir }))
+        using (var host = new EngineRunner(new HostOptions { Headless = true, DataDir = dir }))
         {
             host.Boot(static () => { });
             Assert.Equal(Path.Combine(dir, PreferenceStore.FileName), Prefs.Store.FilePath);
@@ -27,7 +27,7 @@ public sealed class PrefsHostTests : EngineTest
         Assert.Equal("Yes", reopened.GetString("Coming_From_GP", string.Empty));
 
         // The next run starts with them.
-        using var next = new HeadlessHost(new HostOptions { Headless = true, DataDir = dir });
+        using var next = new EngineRunner(new HostOptions { Headless = true, DataDir = dir });
         next.Boot(static () => { });
         Assert.Equal(4, Prefs.GetInt("unlockLevel", 1));
     }

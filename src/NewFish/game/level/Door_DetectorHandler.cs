@@ -17,7 +17,7 @@ public sealed class Door_DetectorHandler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsKitCharacter(other))
+        if (!TriggerContact.IsKitCharacter(other))
         {
             return;
         }
@@ -32,7 +32,7 @@ public sealed class Door_DetectorHandler : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Touches.IsKitCharacter(other))
+        if (TriggerContact.IsKitCharacter(other))
         {
             animator?.SetBool(OpenParameter, false);
         }

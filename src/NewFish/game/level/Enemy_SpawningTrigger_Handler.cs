@@ -22,7 +22,7 @@ public sealed class Enemy_SpawningTrigger_Handler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsPlayer(other))
+        if (!TriggerContact.IsPlayer(other))
         {
             return;
         }

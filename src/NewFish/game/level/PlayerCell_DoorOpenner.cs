@@ -16,7 +16,7 @@ public sealed class PlayerCell_DoorOpenner : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsKitCharacter(other))
+        if (!TriggerContact.IsKitCharacter(other))
         {
             return;
         }

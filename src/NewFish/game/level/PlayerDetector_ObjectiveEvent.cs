@@ -7,7 +7,7 @@ public sealed class PlayerDetector_ObjectiveEvent : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsPlayer(other))
+        if (!TriggerContact.IsPlayer(other))
         {
             return;
         }

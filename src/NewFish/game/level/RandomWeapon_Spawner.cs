@@ -35,7 +35,7 @@ public sealed class RandomWeapon_Spawner : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsPlayer(other))
+        if (!TriggerContact.IsPlayer(other))
         {
             return;
         }

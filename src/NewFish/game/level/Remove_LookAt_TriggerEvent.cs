@@ -10,7 +10,7 @@ public sealed class Remove_LookAt_TriggerEvent : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.IsPlayer(other) || LiveSession.Controller is not { } session)
+        if (!TriggerContact.IsPlayer(other) || LiveSession.Controller is not { } session)
         {
             return;
         }

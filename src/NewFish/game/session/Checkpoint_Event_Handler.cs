@@ -11,7 +11,7 @@ public sealed class Checkpoint_Event_Handler : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Touches.RootIsPlayer(other))
+        if (!TriggerContact.RootIsPlayer(other))
         {
             return;
         }

@@ -12,7 +12,7 @@ public sealed class LevelComplete_Handler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Touches.IsPlayer(other))
+        if (TriggerContact.IsPlayer(other))
         {
             StartCoroutine(delayed_levelCompleteHandler());
         }

@@ -34,7 +34,7 @@ public static partial class Level01
         Dialogue(root);
         LevelScripting.CompletionVolume(root, "CompletionVolume_GymDoor", new Vector3(1.6f, 2.6f, 3.4f));
         GymTrainees(root);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 
     /// <summary>Checkpoints "1", "2", "3" on their markers: only the first is on at the start.</summary>
@@ -58,7 +58,7 @@ public static partial class Level01
             renderer.CastShadows = false;
             if (name == "2")
             {
-                point.AddComponent<Checkpoint_Resume_Handler>();
+                point.AddComponent<CheckpointResume>();
             }
 
             point.SetActive(i == 1);

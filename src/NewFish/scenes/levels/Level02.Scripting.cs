@@ -27,6 +27,6 @@ public static partial class Level02
         var bench = NewFish.Scenes.Prison.PrisonBuild.Group(root.Transform.GetChild(LevelBuild.MarkersChild), "Yard Bench Place", YardCentre + new Vector3(10f, 0f, -15f)).Transform;
         LevelScripting.Trainee(characters, "Inmate_Yard 3", YardCentre + new Vector3(11f, 0f, -12f), 180f, [null, null, bench]);
         LevelScripting.Trainee(characters, "Inmate_Yard 4", YardCentre + new Vector3(9f, 0f, -12.5f), 160f, [bench, null, null]);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

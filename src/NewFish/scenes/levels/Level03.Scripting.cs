@@ -6,6 +6,6 @@ public static partial class Level03
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 1);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

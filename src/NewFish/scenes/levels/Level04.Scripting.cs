@@ -18,6 +18,6 @@ public static partial class Level04
             }
         }
 
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

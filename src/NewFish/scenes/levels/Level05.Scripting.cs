@@ -6,6 +6,6 @@ public static partial class Level05
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 3);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

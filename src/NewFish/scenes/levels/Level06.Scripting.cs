@@ -42,7 +42,7 @@ public static partial class Level06
         }
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_ComputerRoom", new Vector3(2.4f, 2.6f, 2.4f));
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 
     private static void Spawner(GameObject root)

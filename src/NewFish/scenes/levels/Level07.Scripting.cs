@@ -12,6 +12,6 @@ public static partial class Level07
         }
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_WardenDesk", new Vector3(2.4f, 2.6f, 1.6f));
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -12,6 +12,6 @@ public static partial class Level08
         }
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_HighSecurityCell", new Vector3(2.4f, 2.6f, 2f));
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

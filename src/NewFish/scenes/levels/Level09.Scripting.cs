@@ -17,6 +17,6 @@ public static partial class Level09
         }
 
         LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Workbench", new Vector3(3f, 2.2f, 2f));
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -8,6 +8,6 @@ public static partial class Level10
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Office", new Vector3(3f, 2.2f, 3f));
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -6,6 +6,6 @@ public static partial class Level11
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 2);
-        LevelScripting.Common(root);
+        LevelScripting.GangsAndReward(root);
     }
 }

@@ -322,7 +322,7 @@ public static class LevelScripting
     public static void CompletionVolume(GameObject root, string marker, Vector3 size) => VolumeAt<LevelComplete_Handler>(root, marker, size);
 
     /// <summary>What every level has: the saved gang applied to its characters, and the reward display.</summary>
-    public static void Common(GameObject root)
+    public static void GangsAndReward(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         PrisonBuild.Group(root.Transform, "Factions").AddComponent<FactionSelector_Handler>();
@@ -340,7 +340,7 @@ public static class LevelScripting
         go.AddComponent<NewFish.Game.Story.LetterTyping>();
         var calculator = go.AddComponent<Game_CurrenyCalculator>();
         calculator.timeTaken_CompleteLevel = timeCredit;
-        go.AddComponent<RewardDisplay_Link>();
+        go.AddComponent<RewardDisplayLink>();
         return calculator;
     }
 

@@ -7,7 +7,7 @@ namespace NewFish.Scenes.Levels;
 /// Joins a level's reward calculator to the session's completion dialog: the calculator's count-up writes on the
 /// dialog's "RewardText" label, and the dialog asks for the reward each time it shows.
 /// </summary>
-public sealed class RewardDisplay_Link : Component
+public sealed class RewardDisplayLink : Component
 {
     public const string LabelName = "RewardText";
 
@@ -29,9 +29,9 @@ public sealed class RewardDisplay_Link : Component
         }
 
         typing.MyText = label;
-        if (dialog.GetComponent<RewardCountUp_Handler>() is null)
+        if (dialog.GetComponent<RewardCountUp>() is null)
         {
-            dialog.AddComponent<RewardCountUp_Handler>();
+            dialog.AddComponent<RewardCountUp>();
         }
     }
 }

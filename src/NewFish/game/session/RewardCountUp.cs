@@ -4,7 +4,7 @@ namespace NewFish.Game.Session;
 /// Sits on the completion dialog: each time the dialog is shown, the live reward calculator computes the reward
 /// for the level being played and counts it up on its label.
 /// </summary>
-public sealed class RewardCountUp_Handler : Component
+public sealed class RewardCountUp : Component
 {
     protected override void OnEnable()
     {

@@ -4,7 +4,7 @@ namespace NewFish.Game.Session;
 /// On a checkpoint that starts no story: once the player has reached it (the checkpoint has switched its volume
 /// off and itself with it), play goes on to the next checkpoint without a dialogue.
 /// </summary>
-public sealed class Checkpoint_Resume_Handler : Component
+public sealed class CheckpointResume : Component
 {
     protected override void OnDisable()
     {

@@ -3,7 +3,7 @@ using NewFish.Platform.Kit;
 namespace NewFish.Game.Session;
 
 /// <summary>Who touched a trigger volume, as the scripted volumes classify it.</summary>
-internal static class Touches
+internal static class TriggerContact
 {
     /// <summary>The collider's own object carries the kit's player controller.</summary>
     public static bool IsPlayer(Collider other) => other.GameObject.GetComponent<PlayerController>() is not null;

@@ -1,17 +1,17 @@
 namespace NewFish.Platform.Host;
 
 /// <summary>
-/// Runs the engine without a window: fixed 1/60 s frames as fast as possible, scripted input, log lines
-/// collected in memory (and in the data folder's log file). Tests and --headless runs use it; the window
-/// host boots and scripts through it too, feeding real time with <see cref="Advance"/>.
+/// The engine runner both hosts use: boots the engine, steps fixed 1/60 s frames, runs the input script and
+/// collects log lines in memory (and in the data folder's log file). Tests and --headless runs step it as fast
+/// as they can; the window host feeds it real time with <see cref="Advance"/>.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class EngineRunner : IDisposable
 {
     private readonly Action tickScript;
     private ScriptRunner? script;
     private bool disposed;
 
-    public HeadlessHost(HostOptions? options = null)
+    public EngineRunner(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
         tickScript = () =>
