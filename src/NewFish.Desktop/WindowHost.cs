@@ -157,13 +157,14 @@ internal sealed class WindowHost : IDisposable
     private void InitWindow(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, AppIdentity.Current.Name);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, $"{AppIdentity.Current.Name} {Application.Version}");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(uncappedRate ? 0 : 240);

@@ -50,13 +50,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _ => "I",
         };
         var now = DateTime.UtcNow;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{now:HH:mm:ss.fff} {level} {entry.Message}");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {level} {entry.Message}");
         try
         {
             writer ??= OpenWriter(FilePath);
             if (dropped > 0)
             {
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now:HH:mm:ss.fff} W {dropped} log lines were dropped: {dropReason}"));
+                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} W {dropped} log lines were dropped: {dropReason}"));
                 dropped = 0;
             }
 

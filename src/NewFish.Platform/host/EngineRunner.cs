@@ -66,13 +66,15 @@ public sealed class EngineRunner : IDisposable
             Log.Warning($"No log file in {DataFolder.Path}: {ex.Message}");
         }
 
+        // The log's first line names the version, so a report carrying the log says what ran.
+        Log.Info($"{AppIdentity.Current.Name} {Application.Version} starting; data in {DataFolder.Path}");
+
         Prefs.Prefs.Store = Prefs.PreferenceStore.Open(Path.Combine(DataFolder.Path, Prefs.PreferenceStore.FileName));
         if (Options.Seed is { } seed)
         {
             Rand.Seed(seed);
         }
 
-        Log.Info($"{AppIdentity.Current.Name} {Application.Version} starting; data in {DataFolder.Path}");
         if (Options.ScriptFile is not null)
         {
             try

@@ -5,6 +5,15 @@ public static class HostContext
 {
     public static HostOptions Options { get; set; } = new();
 
-    /// <summary>A setting from --set, or the fallback.</summary>
-    public static string Setting(string key, string fallback) => Options.Setting(key, fallback);
+    /// <summary>A setting from --set, or the fallback. A debug build refuses a key missing from <see cref="SettingKeys"/>, which the command line would refuse.</summary>
+    public static string Setting(string key, string fallback)
+    {
+#if DEBUG
+        if (SettingKeys.Find(key) is null)
+        {
+            throw new InvalidOperationException($"setting '{key}' is read but not listed in {nameof(SettingKeys)}");
+        }
+#endif
+        return Options.Setting(key, fallback);
+    }
 }

@@ -11,11 +11,12 @@ public sealed record HostOptions
     private const string OptionsHelp = """
           --headless              run without a window, as fast as possible (1/60 s frames)
           --data-dir DIR          preferences, log, analytics and caches (default: the user's data folder)
-          --script FILE           timed input: wait, key, click, focus, screenshot, log, quit (see README)
+          --script FILE           timed input, one command a line: wait SECONDS, key NAME down|up|tap,
+                                  click OBJECT, focus on|off, screenshot PATH, log TEXT, quit
           --remote-config FILE    the remote-configuration server file (JSON)
           --ads FILE              fill, latency and errors of the simulated ad network (JSON)
           --consent FILE          the simulated consent service (JSON)
-          --set KEY=VALUE         a setting (store and privacy links, services switches); repeatable
+          --set KEY=VALUE         a setting (the keys are listed below); repeatable
           --seed N                seed the random numbers
           --scene NAME            start in this scene instead of the splash
           --quit-after SECONDS    quit after this many seconds of game time
@@ -144,6 +145,11 @@ public sealed record HostOptions
                         if (eq <= 0)
                         {
                             throw new FormatException("--set takes KEY=VALUE");
+                        }
+
+                        if (SettingKeys.Find(kv[..eq]) is null)
+                        {
+                            throw new FormatException($"unknown --set key '{kv[..eq]}'; the keys are {SettingKeys.NameList()}");
                         }
 
                         settings[kv[..eq]] = kv[(eq + 1)..];

@@ -11,18 +11,30 @@ public static class SceneCatalog
     public const string Demo = "Demo";
     public const string KitArena = "KitArena";
 
+    /// <summary>Every scene in build-index order (its place in the list is its index).</summary>
+    private static readonly (string Name, Action Build)[] Scenes =
+    [
+        (Splash, SplashScene.Build),
+        (Menu, MenuScene.Build),
+        (Gameplay, GameplayScene.Build),
+        (AdsSample, AdsSampleScene.Build),
+        (IconAdsSample, IconAdsSampleScene.Build),
+
+        // Showcases, reached with --scene; never opened by the game itself.
+        (Demo, DemoScene.Build),
+        (KitArena, KitArenaScene.Build),
+    ];
+
+    /// <summary>The scenes' names in build-index order, as --scene takes them.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Scenes.Select(s => s.Name)];
+
     /// <summary>Registers every scene with the engine, and the resets of the game's static state.</summary>
     public static void RegisterAll()
     {
         GameStatics.Register();
-        SceneManager.Register(0, Splash, SplashScene.Build);
-        SceneManager.Register(1, Menu, MenuScene.Build);
-        SceneManager.Register(2, Gameplay, GameplayScene.Build);
-        SceneManager.Register(3, AdsSample, AdsSampleScene.Build);
-        SceneManager.Register(4, IconAdsSample, IconAdsSampleScene.Build);
-
-        // Showcases, reached with --scene; never opened by the game itself.
-        SceneManager.Register(5, Demo, DemoScene.Build);
-        SceneManager.Register(6, KitArena, KitArenaScene.Build);
+        for (var i = 0; i < Scenes.Length; i++)
+        {
+            SceneManager.Register(i, Scenes[i].Name, Scenes[i].Build);
+        }
     }
 }

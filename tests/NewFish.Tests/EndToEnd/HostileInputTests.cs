@@ -85,6 +85,9 @@ public sealed class HostileInputTests : IDisposable
             "empty data folder" => ["--data-dir", ""],
             "empty script" => ["--script", ""],
             "script a directory" => ["--script", dir],
+            "script missing" or "window run, script missing" => ["--script", Path.Combine(dir, "missing.txt")],
+            "unknown scene" => ["--scene", "Nope"],
+            "unknown setting" => ["--set", "web.timout=3"],
             "script fifo" => ["--script", fifo],
             "remote fifo" => ["--remote-config", fifo],
             "ads fifo" => ["--ads", fifo],
@@ -105,8 +108,12 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("empty script", 2, "error: option --script needs a path, not an empty text")]
     [InlineData("data folder is a file", 2, "error: the data folder '{dir}/file' cannot be used: ")]
     [InlineData("data folder under a file", 2, "error: the data folder '{dir}/file/data' cannot be used: ")]
-    [InlineData("script a directory", 0, "Script '{dir}' not read: is a directory")]
-    [InlineData("script fifo", 0, "Script '{dir}/pipe' not read: is not a regular file (a pipe or a device)")]
+    [InlineData("script a directory", 2, "error: the script '{dir}' cannot be read: is a directory")]
+    [InlineData("script fifo", 2, "error: the script '{dir}/pipe' cannot be read: is not a regular file (a pipe or a device)")]
+    [InlineData("script missing", 2, "error: the script '{dir}/missing.txt' cannot be read: no such file")]
+    [InlineData("window run, script missing", 2, "error: the script '{dir}/missing.txt' cannot be read: no such file")]
+    [InlineData("unknown scene", 2, "error: unknown scene 'Nope'; the scenes are Splash, MainMenu, Level1, ")]
+    [InlineData("unknown setting", 2, "error: unknown --set key 'web.timout'; the keys are msaa, ")]
     [InlineData("remote fifo", 0, "RemoteConfig: fetch failed: cannot read '{dir}/pipe': is not a regular file (a pipe or a device)")]
     [InlineData("ads fifo", 0, "AdNetwork: ads file '{dir}/pipe' not read (is not a regular file (a pipe or a device)); every unit fills")]
     [InlineData("consent fifo", 0, "Consent: cannot read '{dir}/pipe' (is not a regular file (a pipe or a device)); consent is not required")]
@@ -128,7 +135,9 @@ public sealed class HostileInputTests : IDisposable
         var before = File.Exists(PrefsFile) && InputFile.WhyNotRegular(PrefsFile) is null ? File.ReadAllBytes(PrefsFile) : null;
         var args = extra.Contains("--data-dir") ? extra : ["--data-dir", Data, .. extra];
         args = args.Contains("--script") ? args : [.. args, "--quit-after", "2"];
-        var run = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--headless", .. args], dir, TimeSpan.FromMinutes(1));
+        // A window run refuses its command line before it looks for a display.
+        string[] mode = name.StartsWith("window run", StringComparison.Ordinal) ? [] : ["--headless"];
+        var run = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), .. mode, .. args], dir, TimeSpan.FromMinutes(1));
         var output = run.Stdout + run.Stderr;
 
         Assert.True(exitCode == run.ExitCode, $"exit {run.ExitCode}, expected {exitCode}:\n{output}");

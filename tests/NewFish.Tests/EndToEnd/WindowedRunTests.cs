@@ -138,9 +138,18 @@ public sealed class WindowedRunTests : IDisposable
 
     [Theory]
     [InlineData("", "DISPLAY is not set")]
-    [InlineData(":77", "cannot open the X display ':77'")]
+    [InlineData("unused", "cannot open the X display ':{n}'")]
     public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string expected)
     {
+        // A display number no server holds now: other test runs on the machine start servers of their own.
+        var n = Random.Shared.Next(40000, 60000);
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+        {
+            n = Random.Shared.Next(40000, 60000);
+        }
+
+        display = display == "unused" ? $":{n}" : display;
+        expected = expected.Replace("{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var run = ExecutableRun.Run(
             "dotnet",
             [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--data-dir", dir, "--quit-after", "1"],

@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     {
         var o = HostOptions.Parse(
             ["--headless", "--data-dir", "/tmp/d", "--script", "s.txt", "--remote-config", "rc.json", "--ads", "ads.json",
-             "--consent", "c.json", "--set", "a=b=c", "--seed", "7", "--scene", "Demo", "--quit-after", "2.5",
+             "--consent", "c.json", "--set", "privacy.address=b=c", "--seed", "7", "--scene", "Demo", "--quit-after", "2.5",
              "--windowed", "800x600", "--screenshot", "shot.png"],
             out var error);
         Assert.Null(error);
@@ -18,7 +18,7 @@ public sealed class HostOptionsTests
         Assert.Equal("rc.json", o.RemoteConfigFile);
         Assert.Equal("ads.json", o.AdsFile);
         Assert.Equal("c.json", o.ConsentFile);
-        Assert.Equal("b=c", o.Setting("a", "x"));
+        Assert.Equal("b=c", o.Setting("privacy.address", "x"));
         Assert.Equal("x", o.Setting("missing", "x"));
         Assert.Equal(7, o.Seed);
         Assert.Equal("Demo", o.StartScene);
@@ -34,6 +34,8 @@ public sealed class HostOptionsTests
     [InlineData("--windowed", "800")]
     [InlineData("--windowed", "10x10")]
     [InlineData("--set", "novalue")]
+    [InlineData("--set", "web.timout=3")]
+    [InlineData("--set", "Web.Timeout=3")]
     [InlineData("--quit-after", "soon")]
     public void Refuses_bad_arguments_with_a_reason(params string[] args)
     {
