@@ -44,6 +44,7 @@ internal sealed class WindowHost : IDisposable
     private long engineTicks;
     private long drawTicks;
     private long presentTicks;
+    private bool sizeFitted;
     private string? settlingScene;
     private int sceneChangeFrame;
     private long sceneChangeDrawn;
@@ -157,7 +158,8 @@ internal sealed class WindowHost : IDisposable
     private void InitWindow(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, $"{AppIdentity.Current.Name} {Application.Version}");
+        var (width, height) = FitDisplay(options.WindowWidth, options.WindowHeight);
+        Raylib.InitWindow(width, height, $"{AppIdentity.Current.Name} {Application.Version}");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
@@ -168,6 +170,24 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(uncappedRate ? 0 : 240);
+    }
+
+    /// <summary>The asked size, or the display's where it is smaller (a window beyond it can exhaust the X server).</summary>
+    private (int Width, int Height) FitDisplay(int width, int height)
+    {
+        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height))
+        {
+            return (width, height);
+        }
+
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        if (!sizeFitted)
+        {
+            sizeFitted = true;
+            Log.Warning($"Window {width}x{height} is larger than the display's {screen.Width}x{screen.Height}; opening {fitted.Item1}x{fitted.Item2}");
+        }
+
+        return fitted;
     }
 
     /// <summary>Runs until the window closes, the game or its script quits, or --quit-after passes.</summary>

@@ -19,9 +19,11 @@ public sealed record RemoteConfigCache
     [JsonPropertyName("values")]
     public Dictionary<string, string> Values { get; init; } = new(StringComparer.Ordinal);
 
-    public static RemoteConfigCache? Read()
+    public static RemoteConfigCache? Read() => Read(DataFolder.File(FileName));
+
+    /// <summary>The cache kept at <paramref name="path"/>; null (with one line when it is unreadable) when there is none.</summary>
+    public static RemoteConfigCache? Read(string path)
     {
-        var path = DataFolder.File(FileName);
         if (!File.Exists(path))
         {
             return null;
@@ -67,9 +69,10 @@ public sealed record RemoteConfigCache
         return false;
     }
 
-    public void Write()
+    public void Write() => Write(DataFolder.File(FileName));
+
+    public void Write(string path)
     {
-        var path = DataFolder.File(FileName);
         var tmp = path + ".tmp";
         try
         {
