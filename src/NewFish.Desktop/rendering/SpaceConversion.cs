@@ -25,7 +25,8 @@ internal static class SpaceConversion
     public static Camera3D ToRayCamera(Platform.Rendering.Camera cam)
     {
         var t = cam.Transform;
-        var pos = t.Position;
+        // A vibration (the phone's buzz on completion or failure) shakes the view instead.
+        var pos = t.Position + Platform.Device.Device.ShakeOffset();
         return new Camera3D(ToRay(pos), ToRay(pos + t.Forward), ToRay(t.Up), cam.FieldOfView, CameraProjection.Perspective);
     }
 }

@@ -8,15 +8,41 @@ public static class Device
     /// <summary>Where checked links go; the desktop host sets its opener, headless runs log them.</summary>
     public static ILinkOpener LinkOpener { get; set; } = new LoggingLinkOpener();
 
+    /// <summary>How long the view shakes after <see cref="Vibrate"/>, in real seconds.</summary>
+    public const float ShakeSeconds = 0.35f;
+
+    /// <summary>How far the view moves at the start of a shake, in metres.</summary>
+    public const float ShakeMetres = 0.06f;
+
     /// <summary>Raised by <see cref="Vibrate"/>. <see cref="GameLoop.Reset"/> drops every subscriber.</summary>
     public static event Action? Vibrated;
+
+    /// <summary>When the last vibration started, on the unscaled clock; the desktop shakes the view from then.</summary>
+    public static float VibratedAt { get; private set; } = float.NegativeInfinity;
 
     public static bool IsLandscape => Screen.IsLandscape;
 
     public static void Vibrate()
     {
         Log.Info("Device: vibrate");
+        VibratedAt = Time.UnscaledTime;
         Vibrated?.Invoke();
+    }
+
+    /// <summary>
+    /// Where the view stands off its place while a vibration lasts: a quick wobble that dies down over
+    /// <see cref="ShakeSeconds"/>, zero otherwise. Real time, so a paused game shakes too.
+    /// </summary>
+    public static Vector3 ShakeOffset()
+    {
+        var t = Time.UnscaledTime - VibratedAt;
+        if (t is < 0f or >= ShakeSeconds)
+        {
+            return Vector3.Zero;
+        }
+
+        var fade = ShakeMetres * (1f - (t / ShakeSeconds));
+        return new Vector3(MathF.Sin(t * 83f), MathF.Sin(t * 61f) * 0.6f, 0f) * fade;
     }
 
     /// <summary>
@@ -55,6 +81,7 @@ public static class Device
     {
         LinkOpener = new LoggingLinkOpener();
         Vibrated = null;
+        VibratedAt = float.NegativeInfinity;
         PhoneBridge.Reset();
     }
 }
