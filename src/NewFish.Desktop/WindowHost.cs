@@ -398,6 +398,9 @@ internal sealed class WindowHost : IDisposable
 
     private void SceneChanged(Scene loaded)
     {
+        // The old scene's objects are garbage now, inside a frame that is a load anyway: collecting them here
+        // keeps the heap (and so the resident memory) from climbing to a new high over trips between scenes.
+        GC.Collect();
         ui?.ForgetDestroyed();
         settlingScene = loaded.Name;
         sceneChangeFrame = textures?.Frame ?? 0;
@@ -413,8 +416,9 @@ internal sealed class WindowHost : IDisposable
         ui?.ForgetDestroyed();
         textures?.ReleaseUnusedSince(sceneChangeFrame);
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Window: {name} settled with {ui?.LayoutCount ?? 0} text layouts and {textures?.Count ?? 0} textures; {resident:0.0} MB resident"));
+            $"Window: {name} settled with {ui?.LayoutCount ?? 0} text layouts and {textures?.Count ?? 0} textures; {resident:0.0} MB resident, {managed:0.0} MB managed"));
     }
 
     private void TakeShots()

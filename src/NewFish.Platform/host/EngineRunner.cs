@@ -80,6 +80,7 @@ public sealed class EngineRunner : IDisposable
             Log.Warning($"Another copy of the game is using the data folder {DataFolder.Path}; this one runs without saving");
             Prefs.Prefs.Store = Prefs.PreferenceStore.OpenReadOnly(prefsFile);
         }
+
         if (Options.Seed is { } seed)
         {
             Rand.Seed(seed);

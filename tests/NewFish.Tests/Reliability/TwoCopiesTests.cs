@@ -26,25 +26,33 @@ public sealed class TwoCopiesTests : IDisposable
         var saved = File.ReadAllBytes(PrefsFile);
         var ads = ExecutableRun.NoFillAds(dir);
         var idle = ExecutableRun.WriteScript(dir, "wait 86400\n");
-        using var first = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--headless", "--data-dir", Data, "--script", idle, "--ads", ads])
+        using var first = new Process
         {
-            RedirectStandardOutput = true,
-        })!;
+            StartInfo = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--headless", "--data-dir", Data, "--script", idle, "--ads", ads])
+            {
+                RedirectStandardOutput = true,
+            },
+        };
+        first.OutputDataReceived += (_, _) => { };
+        first.Start();
+        first.BeginOutputReadLine();
+        var log = Path.Combine(Data, "newfish.log");
         try
         {
-            // The first copy holds the folder once its log says it started.
-            var log = Path.Combine(Data, "newfish.log");
-            for (var i = 0; i < 600 && !(File.Exists(log) && ReadShared(log).Contains("Scene loaded: Splash", StringComparison.Ordinal)); i++)
+            // The first copy has taken the folder once its first scene is loaded (the lock comes before it).
+            for (var i = 0; i < 600 && !first.HasExited && !(File.Exists(log) && ReadShared(log).Contains("Scene loaded: Splash", StringComparison.Ordinal)); i++)
             {
                 Thread.Sleep(50);
             }
 
-            Assert.False(first.HasExited, "the first copy ended early");
+            Assert.True(LockHeld(), $"the first copy does not hold the folder (ended: {first.HasExited}):\n{(File.Exists(log) ? ReadShared(log) : "no log")}");
             var play = "wait 10\nclick PlayButton\nwait 0.5\nclick Level 1\nwait 3\nquit\n";
             var second = ExecutableRun.Headless(Path.Combine(dir, "second"), play, "--data-dir", Data, "--ads", ads);
 
             Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Stderr}");
-            Assert.Equal(1, Count(ReadShared(log), $"Another copy of the game is using the data folder {Data}; this one runs without saving"));
+            Assert.False(first.HasExited, "the first copy ended while the second ran");
+            var both = ReadShared(log);
+            Assert.True(Count(both, $"Another copy of the game is using the data folder {Data}; this one runs without saving") == 1, both);
             Assert.Contains("Level1: playing level 1", ReadShared(log), StringComparison.Ordinal);
             Assert.Equal(saved, File.ReadAllBytes(PrefsFile));
         }
@@ -60,6 +68,24 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(1, Count(ReadShared(Path.Combine(Data, "newfish.log")), "this one runs without saving"));
         using var after = PreferenceStore.Open(PrefsFile);
         Assert.Equal((3, 2, 1), (after.GetInt("unlockLevel", 0), after.GetInt("Gang_selected", -1), after.GetInt("Selected_level", 0)));
+    }
+
+    /// <summary>Whether another process holds the folder's lock (only asked once the first copy has taken it, so the probe steals nothing).</summary>
+    private bool LockHeld()
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(Data, "newfish.lock"), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return false;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     private static string ReadShared(string path)
