@@ -261,7 +261,6 @@ internal sealed class WindowHost : IDisposable
         var engineStart = Stopwatch.GetTimestamp();
         if (host.Advance(realDelta) > 0)
         {
-            input.Consumed();
             CheckReadoutKey();
         }
 

@@ -38,7 +38,6 @@ internal sealed class InputMapper : IDisposable
     private readonly Action<int, bool> buttonChanged;
     private Vector2 lastStick;
     private Vector2 lastLook;
-    private float scroll;
 
     public InputMapper()
     {
@@ -96,18 +95,10 @@ internal sealed class InputMapper : IDisposable
             lastLook = look;
         }
 
+        // Movement is summed by the engine until a frame takes it: a display frame that runs no frame keeps it.
         Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();
-        Platform.Engine.Input.PointerDelta = Raylib.GetMouseDelta();
-        scroll += Raylib.GetMouseWheelMove();
-        Platform.Engine.Input.ScrollDelta = scroll;
-    }
-
-    /// <summary>After the engine ran at least one frame: the wheel movement has been seen.</summary>
-    public void Consumed()
-    {
-        scroll = 0;
-        Platform.Engine.Input.ScrollDelta = 0;
-        Platform.Engine.Input.PointerDelta = Vector2.Zero;
+        Platform.Engine.Input.MovePointer(Raylib.GetMouseDelta());
+        Platform.Engine.Input.Scroll(Raylib.GetMouseWheelMove());
     }
 
     /// <summary>A stick of the first gamepad with +Y up (the device reports up as negative), zero inside the dead zone.</summary>

@@ -11,6 +11,8 @@ public static class Input
     private static bool[] held = new bool[KeyCount];
     private static bool[] previous = new bool[KeyCount];
     private static bool[] tapPending = new bool[KeyCount];
+    private static Vector2 pointerMoved;
+    private static float scrolled;
     private static bool[] consumed = new bool[KeyCount];
 
     /// <summary>Gamepad left stick, each axis in [-1, 1] (+Y forward).</summary>
@@ -22,10 +24,15 @@ public static class Input
     /// <summary>Pointer position in screen pixels (origin top-left).</summary>
     public static Vector2 PointerPosition { get; set; }
 
-    /// <summary>Mouse movement this frame in pixels, for camera look.</summary>
-    public static Vector2 PointerDelta { get; set; }
+    /// <summary>
+    /// Mouse movement in pixels for camera look: everything the host reported since the last frame, seen by
+    /// one frame only. A display frame that runs no frame keeps its movement for the next; one that runs
+    /// several hands it to the first.
+    /// </summary>
+    public static Vector2 PointerDelta { get; private set; }
 
-    public static float ScrollDelta { get; set; }
+    /// <summary>Wheel notches since the last frame, seen by one frame only (like <see cref="PointerDelta"/>).</summary>
+    public static float ScrollDelta { get; private set; }
 
     public static bool GetKey(Key key) => held[(int)key];
 
@@ -67,6 +74,24 @@ public static class Input
         raw[(int)key] = down;
     }
 
+    /// <summary>Host side: the pointer moved by this many pixels (summed until a frame takes it).</summary>
+    public static void MovePointer(Vector2 pixels)
+    {
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y))
+        {
+            pointerMoved += pixels;
+        }
+    }
+
+    /// <summary>Host side: the wheel turned by this many notches (summed until a frame takes it).</summary>
+    public static void Scroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            scrolled += notches;
+        }
+    }
+
     /// <summary>
     /// This frame's press of the key has been acted on (a focused button pressed by Enter, a dialog closed by
     /// Escape), so nothing else reads it as going down: the same press neither attacks nor pauses as well.
@@ -85,6 +110,11 @@ public static class Input
             tapPending[i] = false;
             consumed[i] = false;
         }
+
+        PointerDelta = pointerMoved;
+        ScrollDelta = scrolled;
+        pointerMoved = Vector2.Zero;
+        scrolled = 0;
     }
 
     internal static void Reset()
@@ -99,5 +129,7 @@ public static class Input
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
+        pointerMoved = Vector2.Zero;
+        scrolled = 0;
     }
 }

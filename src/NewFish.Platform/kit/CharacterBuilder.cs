@@ -16,6 +16,9 @@ public static class CharacterBuilder
     public const int RightHandChild = 2;
     public const int HealthDisplayChild = 3;
 
+    /// <summary>The child that a scene adds after the health display: a guard's view cone or a gang member's armband.</summary>
+    public const int ExtraChild = 4;
+
     private static readonly Color Skin = new(0.86f, 0.68f, 0.55f);
     private static readonly Color Trousers = new(0.22f, 0.22f, 0.26f);
 

@@ -3,10 +3,24 @@ namespace NewFish.Platform.Kit;
 /// <summary>
 /// Lock-on for the follow camera (Tab or gamepad Y toggles; Q and E or the gamepad's shoulder buttons cycle, and
 /// pick a target when none is held): picks a live character near the player whose tag is held by a slot of the
-/// target tag list. A slot emptied (null or empty text) is skipped.
+/// target tag list. A slot emptied (null or empty text) is skipped. The pick is the threat: whoever hit the
+/// player lately, then the nearest, then the one nearest the view's centre; only characters the player can see
+/// count, and a target that stays out of sight is let go.
 /// </summary>
 public sealed class LockOnControl : Component
 {
+    private const int AttackerSlots = 8;
+    private const int MaxCycleCount = 8;
+
+    // Who hit the player lately, and when: polled from the player's last blow, so no subscription to keep.
+    private readonly GameObject?[] attackers = new GameObject?[AttackerSlots];
+    private readonly float[] attackTimes = new float[AttackerSlots];
+    private readonly KitCharacter?[] nearest = new KitCharacter?[MaxCycleCount];
+    private readonly float[] nearestDistance = new float[MaxCycleCount];
+    private KitCharacter? playerCharacter;
+    private float seenBlowTime = float.NegativeInfinity;
+    private float targetSeenTime;
+
     /// <summary>Tags lock-on may target, addressed by slot.</summary>
     public string?[] TargetTags = [];
 
@@ -15,6 +29,18 @@ public sealed class LockOnControl : Component
 
     /// <summary>Metres around the player in which targets are picked and kept.</summary>
     public float Range { get; set; } = 14f;
+
+    /// <summary>Seconds a character that hit the player stays first in line.</summary>
+    public float AttackerMemory { get; set; } = 5f;
+
+    /// <summary>Seconds a held target may stay out of sight (behind a pillar, round a corner) before it is let go.</summary>
+    public float LostSightGrace { get; set; } = 0.5f;
+
+    /// <summary>How many of the nearest visible targets Q and E cycle through.</summary>
+    public int CycleCount { get; set; } = 4;
+
+    /// <summary>Height above the feet the sight lines run between (about the chest).</summary>
+    public float SightHeight { get; set; } = 1.3f;
 
     public bool ReadInput { get; set; } = true;
 
@@ -109,8 +135,24 @@ public sealed class LockOnControl : Component
         OnUnlockTarget?.Invoke();
     }
 
+    /// <summary>Whether a sight line runs from the player's chest to the character's without scenery in the way.</summary>
+    public bool CanSee(Transform target)
+    {
+        var centre = Centre();
+        if (centre is null)
+        {
+            return true;
+        }
+
+        var from = centre.Position + new Vector3(0f, SightHeight, 0f);
+        var to = target.Position + new Vector3(0f, SightHeight, 0f) - from;
+        var length = to.Length();
+        return length < 1e-3f || !Physics.RaycastPastCharacters(from, to, out _, length - 0.05f);
+    }
+
     protected override void Update()
     {
+        NoteBlows();
         if (ReadInput && MovementJoystick.DevicesMayAct)
         {
             if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.GamepadY))
@@ -147,6 +189,7 @@ public sealed class LockOnControl : Component
     {
         Pin(CurrentTarget, false);
         CurrentTarget = target;
+        targetSeenTime = Time.TimeSinceStart;
         IsLockingOn = true;
         KitHooks.LockOnTargetSet?.Invoke(this, target);
         Pin(target, true);
@@ -171,6 +214,65 @@ public sealed class LockOnControl : Component
         return Player;
     }
 
+    /// <summary>Remembers the player's latest blow and who dealt it.</summary>
+    private void NoteBlows()
+    {
+        var centre = Centre();
+        if (centre is null)
+        {
+            return;
+        }
+
+        if (playerCharacter is null || !playerCharacter.Exists() || playerCharacter.Transform != centre)
+        {
+            playerCharacter = centre.GameObject.GetComponent<KitCharacter>();
+            seenBlowTime = playerCharacter?.LastDamageTime ?? float.NegativeInfinity;
+        }
+
+        if (playerCharacter is null || playerCharacter.LastDamageTime == seenBlowTime)
+        {
+            return;
+        }
+
+        seenBlowTime = playerCharacter.LastDamageTime;
+        if (playerCharacter.LastAttacker is not { } attacker)
+        {
+            return;
+        }
+
+        // The same attacker's slot, else the oldest.
+        var slot = 0;
+        for (var i = 0; i < AttackerSlots; i++)
+        {
+            if (ReferenceEquals(attackers[i], attacker))
+            {
+                slot = i;
+                break;
+            }
+
+            if (attackTimes[i] < attackTimes[slot] || attackers[i] is null)
+            {
+                slot = i;
+            }
+        }
+
+        attackers[slot] = attacker;
+        attackTimes[slot] = seenBlowTime;
+    }
+
+    private bool HitPlayerLately(GameObject go)
+    {
+        for (var i = 0; i < AttackerSlots; i++)
+        {
+            if (ReferenceEquals(attackers[i], go) && Time.TimeSinceStart - attackTimes[i] <= AttackerMemory)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private bool IsValid(Transform? target)
     {
         if (!target.Exists() || !target.GameObject.ActiveInHierarchy)
@@ -180,20 +282,33 @@ public sealed class LockOnControl : Component
 
         var c = target.GameObject.GetComponent<KitCharacter>();
         var centre = Centre();
-        return c is { IsDead: false } && IsTargetTag(target.GameObject.Tag)
-            && (centre is null || Vector3.Distance(centre.Position, target.Position) <= Range + 2f);
+        if (c is not { IsDead: false } || !IsTargetTag(target.GameObject.Tag)
+            || (centre is not null && Vector3.Distance(centre.Position, target.Position) > Range + 2f))
+        {
+            return false;
+        }
+
+        if (CanSee(target))
+        {
+            targetSeenTime = Time.TimeSinceStart;
+            return true;
+        }
+
+        return Time.TimeSinceStart - targetSeenTime <= LostSightGrace;
     }
 
     /// <summary>
-    /// With no step, the target closest to the view's centre line (near ones first); with a step, the next
-    /// one around the player by angle, wrapping.
+    /// With no step, the threat: a visible character that hit the player lately, else the nearest, the view's
+    /// centre line breaking near ties (about 30 degrees weigh as much as a metre). With a step, the next of the
+    /// nearest few visible ones in screen order (left to right for +1), wrapping.
     /// </summary>
     private KitCharacter? FindTarget(Transform? from, int step)
     {
         var centre = Centre();
         var origin = centre?.Position ?? Transform.Position;
         var view = Mathx.FlatDirection(Transform.Forward);
-        var baseAngle = from is null ? 0f : SignedAngle(view, from.Position - origin);
+        var count = 0;
+        var keep = Math.Clamp(CycleCount, 1, MaxCycleCount);
         KitCharacter? best = null;
         var bestScore = float.MaxValue;
         var all = KitCharacter.All;
@@ -201,22 +316,22 @@ public sealed class LockOnControl : Component
         {
             var c = all[i];
             var t = c.Transform;
-            if (c.IsDead || t == centre || t == from || !IsTargetTag(c.GameObject.Tag))
+            // Cycling keeps the held target among the nearest few, so its place on screen is known.
+            if (c.IsDead || t == centre || (t == from && step == 0) || !c.GameObject.ActiveInHierarchy || !IsTargetTag(c.GameObject.Tag))
             {
                 continue;
             }
 
             var to = Mathx.Flat(t.Position - origin);
             var dist = to.Length();
-            if (dist > Range)
+            if (dist > Range || !CanSee(t))
             {
                 continue;
             }
 
-            var angle = SignedAngle(view, to);
             if (step == 0)
             {
-                var score = MathF.Abs(angle) + (dist * 3f);
+                var score = dist + (MathF.Abs(SignedAngle(view, to)) / 30f) - (HitPlayerLately(c.GameObject) ? 1000f : 0f);
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -226,21 +341,68 @@ public sealed class LockOnControl : Component
                 continue;
             }
 
-            // Angle travelled from the current target in the asked direction, in (0, 360].
-            var travel = (angle - baseAngle) * step;
-            while (travel <= 0f)
+            count = KeepNearest(c, dist, count, keep);
+        }
+
+        return step == 0 ? best : NextOnScreen(from, step, count);
+    }
+
+    /// <summary>Adds a candidate to the distance-ordered list of the nearest few; returns the new count.</summary>
+    private int KeepNearest(KitCharacter c, float dist, int count, int keep)
+    {
+        if (count == keep && dist >= nearestDistance[count - 1])
+        {
+            return count;
+        }
+
+        var at = count < keep ? count++ : count - 1;
+        while (at > 0 && nearestDistance[at - 1] > dist)
+        {
+            nearest[at] = nearest[at - 1];
+            nearestDistance[at] = nearestDistance[at - 1];
+            at--;
+        }
+
+        nearest[at] = c;
+        nearestDistance[at] = dist;
+        return count;
+    }
+
+    /// <summary>Of the kept candidates, the first one past the current target in the step's direction across the screen, wrapping.</summary>
+    private KitCharacter? NextOnScreen(Transform? from, int step, int count)
+    {
+        var eye = Transform.Position;
+        var view = Mathx.FlatDirection(Transform.Forward);
+        var baseAngle = from is null ? 0f : SignedAngle(view, from.Position - eye);
+        KitCharacter? next = null;
+        KitCharacter? wrap = null;
+        var nextTravel = float.MaxValue;
+        var wrapAngle = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var c = nearest[i]!;
+            nearest[i] = null;
+            if (c.Transform == from)
             {
-                travel += 360f;
+                continue;
             }
 
-            if (travel < bestScore)
+            var along = SignedAngle(view, c.Transform.Position - eye) * step;
+            var travel = along - (baseAngle * step);
+            if (travel > 0f && travel < nextTravel)
             {
-                bestScore = travel;
-                best = c;
+                nextTravel = travel;
+                next = c;
+            }
+
+            if (along < wrapAngle)
+            {
+                wrapAngle = along;
+                wrap = c;
             }
         }
 
-        return best;
+        return next ?? wrap;
     }
 
     private static float SignedAngle(Vector3 from, Vector3 to)

@@ -2,10 +2,13 @@ namespace NewFish.Platform.Kit;
 
 /// <summary>
 /// The player's attack button (J, the left mouse button off the UI, gamepad A): starts an attack of the
-/// player's melee manager, spending stamina.
+/// player's melee manager, spending stamina. A press during a swing is kept for a moment and starts the next
+/// swing as soon as this one ends, so pressing again and again strikes again and again.
 /// </summary>
 public sealed class MeleeCombatInput : Component
 {
+    private float bufferedAt = float.NegativeInfinity;
+
     /// <summary>The player's motor.</summary>
     public PlayerMotor? Motor { get; set; }
 
@@ -16,6 +19,32 @@ public sealed class MeleeCombatInput : Component
     public bool IsAttacking { get; set; }
 
     public bool ReadInput { get; set; } = true;
+
+    /// <summary>Seconds a press made during a swing waits for the swing to end.</summary>
+    public float BufferWindow { get; set; } = 0.3f;
+
+    /// <summary>Whether a press is waiting for the running swing to end.</summary>
+    public bool HasBufferedAttack => Time.TimeSinceStart - bufferedAt <= BufferWindow;
+
+    /// <summary>
+    /// The attack button was pressed: attacks now if the player can, or, while a swing is running, keeps the
+    /// press for the next one. True when an attack started now.
+    /// </summary>
+    public bool PressAttack()
+    {
+        if (TriggerAttack())
+        {
+            bufferedAt = float.NegativeInfinity;
+            return true;
+        }
+
+        if (IsAttacking || MeleeManager is { IsInAttack: true })
+        {
+            bufferedAt = Time.TimeSinceStart;
+        }
+
+        return false;
+    }
 
     /// <summary>Starts an attack if the player can: alive, free to move, not attacking, some stamina left.</summary>
     public bool TriggerAttack()
@@ -46,7 +75,11 @@ public sealed class MeleeCombatInput : Component
 
         if (ReadInput && MovementJoystick.DevicesMayAct && AttackPressed())
         {
-            TriggerAttack();
+            PressAttack();
+        }
+        else if (HasBufferedAttack && TriggerAttack())
+        {
+            bufferedAt = float.NegativeInfinity;
         }
     }
 

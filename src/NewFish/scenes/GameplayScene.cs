@@ -53,17 +53,6 @@ public static class GameplayScene
         Level09.RaiderTag, "Warden", "Guards_Boss",
     ];
 
-    /// <summary>The player's weapons by weapon number: name, damage, stamina cost, recovery delay, colour.</summary>
-    private static readonly (string Name, float Damage, float Stamina, float Recovery, Color Color)[] Weapons =
-    [
-        ("Shank", 24f, 10f, 0.6f, new Color(0.75f, 0.78f, 0.8f)),
-        ("Pipe", 34f, 20f, 0.9f, new Color(0.55f, 0.58f, 0.62f)),
-        ("Baseball Bat", 40f, 24f, 1f, new Color(0.62f, 0.45f, 0.25f)),
-        ("Baton", 30f, 16f, 0.8f, new Color(0.12f, 0.12f, 0.14f)),
-        ("Wrench", 38f, 22f, 1f, new Color(0.7f, 0.2f, 0.15f)),
-        ("Machete", 46f, 26f, 1.1f, new Color(0.85f, 0.86f, 0.88f)),
-    ];
-
     public static readonly Color DaySkyTop = new(0.3f, 0.5f, 0.8f);
     public static readonly Color DayHorizon = new(0.72f, 0.78f, 0.86f);
 
@@ -187,11 +176,11 @@ public static class GameplayScene
     private static GameObject?[] BuildWeapons(GameObject player)
     {
         var hand = player.Transform.GetChild(CharacterBuilder.RightHandChild);
-        var weapons = new GameObject?[Weapons.Length];
-        for (var i = 0; i < Weapons.Length; i++)
+        var weapons = new GameObject?[WeaponTable.Rows.Length];
+        for (var i = 0; i < weapons.Length; i++)
         {
-            var (name, damage, stamina, recovery, color) = Weapons[i];
-            var blade = CharacterBuilder.BuildWeapon(name, hand, damage, stamina, recovery, color);
+            var w = WeaponTable.Rows[i];
+            var blade = CharacterBuilder.BuildWeapon(w.Name, hand, w.Damage, w.Stamina, w.Recovery, w.Color);
             var holder = blade.Transform.Parent!.GameObject;
             holder.AddComponent<WeaponHealth_Handler>();
             holder.SetActive(false);

@@ -25,5 +25,34 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Usage:", run.Stderr, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_version_set_in_the_build_props_is_what_version_and_the_logs_first_line_show()
+    {
+        var props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
+        var set = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(props), "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual(string.Empty, set);
+
+        var version = ExecutableRun.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--version"], dir, TimeSpan.FromMinutes(1));
+        Assert.Equal(0, version.ExitCode);
+        Assert.Equal($"New Fish {set}", version.Stdout.Trim());
+
+        var run = ExecutableRun.Headless(dir, "quit\n");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains($"Z I New Fish {set} starting; data in ", run.Log.Split('\n')[0], StringComparison.Ordinal);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "NewFish.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("no NewFish.slnx above " + AppContext.BaseDirectory);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

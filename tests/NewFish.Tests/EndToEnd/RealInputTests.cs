@@ -49,7 +49,7 @@ public sealed class RealInputTests : IDisposable
             xdotool key Escape; after_beats 3
             echo "clipped=$(wc -l < "{{log}}")" >> "{{marks}}"
             after_beats 30; xdotool mousemove --window "$w" 1230 40; after_beats 2; xdotool click 1; after_beats 3
-            xdotool mousemove --window "$w" 640 370; after_beats 2; xdotool click --repeat 40 --delay 10 5; after_beats 3
+            xdotool mousemove --window "$w" 640 370; after_beats 2; xdotool click --repeat 80 --delay 10 5; after_beats 3
             xdotool mousemove --window "$w" 20 370; after_beats 2; xdotool click 1; after_beats 3
             echo "card=$(wc -l < "{{log}}")" >> "{{marks}}"
             xdotool mousemove --window "$w" 1080 370; after_beats 2; xdotool click 1

@@ -252,9 +252,8 @@ public sealed class FocusTests : EngineTest
 
         var before = list.Offset;
         Input.PointerPosition = v.Center * global::NewFish.Platform.UI.Canvas.Scale;
-        Input.ScrollDelta = -1f;
+        Input.Scroll(-1f);
         Frames(1);
-        Input.ScrollDelta = 0f;
         Assert.Equal(before + 200, list.Offset, 0.01f);
     }
 

@@ -208,9 +208,9 @@ public sealed class GameplaySceneTests : FrontendTest
         Assert.Equal(objective, LabelAt(Session.Objective_Dialoug_Main, 1).Text);
         Assert.True(On(Session.objective_dailoug));
 
-        // The objective dialog's first objective: the same words up to level 10, none past it.
-        var first = level <= 10 ? objective : string.Empty;
-        Assert.Equal("Objective: " + first, LabelAt(Session.objective_dailoug, 0, 0).Text);
+        // The objective dialog starts on the same words; the last level, which has no first objective of its
+        // own, on its main one rather than a bare "Objective:".
+        Assert.Equal("Objective: " + objective, LabelAt(Session.objective_dailoug, 0, 0).Text);
         Assert.False(On(Session.loadingScreenObject));
     }
 
@@ -311,6 +311,38 @@ public sealed class GameplaySceneTests : FrontendTest
             Assert.NotSame(before, Session);
             Assert.Equal(level, Session.selectedLevel_Prefs);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_level_won_ends_on_a_closing_screen_then_the_menu(bool pressMenu)
+    {
+        Open(11);
+        ReadyToPlay();
+        Session.level_complete_test = true;
+        Frames(1);
+        Assert.Equal("Finish", GameObject.Find("NextButton")!.GetComponentInChildren<Label>()!.Text);
+
+        Click("NextButton");
+        Frames(1);
+        Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+        Assert.True(On(Session.ending_screen));
+        Assert.False(On(Session.level_complete));
+
+        if (pressMenu)
+        {
+            Click("EndingMenuButton");
+        }
+        else
+        {
+            Seconds(Gameplay_Script_Handler.EndingSeconds - 1f);
+            Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+            Seconds(1.5f);
+        }
+
+        Frames(1);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]

@@ -74,8 +74,14 @@ public sealed class LevelContentTests : GameTest
 
         var player = Scene.PlayerController;
         var hits = Scene.PlayerMelee.HitDamageTags;
-        for (var frame = 0; frame < 60 * 90 && !Session.level_complete_or_fail_event; frame++)
+        for (var frame = 0; frame < 60 * 100 && !Session.level_complete_or_fail_event; frame++)
         {
+            // The objective is read as soon as it shows, which hands the controls over (level 9's waves wait for it).
+            if (Active(Session.objective_dailoug))
+            {
+                Session.Ok_dailoug_pressed();
+            }
+
             // The player's blows land on everything they can hurt; the player itself stays standing.
             player.CurrentHealth = player.MaxHealth;
             var list = Session.aiControllers;
@@ -171,7 +177,7 @@ public sealed class LevelContentTests : GameTest
             Assert.True(h.GetComponent<BoxCollider>()!.IsTrigger);
             if (!h.isSearch_light)
             {
-                Assert.Equal(LevelBuild.ExtraChild, h.Transform.GetSiblingIndex());
+                Assert.Equal(CharacterBuilder.ExtraChild, h.Transform.GetSiblingIndex());
                 Assert.NotNull(h.Transform.Parent!.GameObject.GetComponent<AICharacter>());
             }
         }
@@ -228,5 +234,35 @@ public sealed class LevelContentTests : GameTest
         Seconds(2.2f);
         Assert.True(Session.level_complete_or_fail_event);
         Assert.False(Session.level_fail!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_six_gates_swing_open_about_their_hinges_and_keep_their_bars_above_the_floor()
+    {
+        PlayReal(6);
+        Frames(2);
+        var spawner = LevelScripting.Find(Scene.Slots[6]!, Level06.SpawnerName)!.GetComponent<Enemy_SpawningTrigger_Handler>()!;
+        var leaves = new[] { spawner.door1!, spawner.door2! };
+        var shut = Array.ConvertAll(leaves, l => l.GetChild(0).GetChild(0).Position);
+
+        spawner.startSpawning();
+        Frames(1);
+
+        for (var g = 0; g < leaves.Length; g++)
+        {
+            var bars = leaves[g].GameObject.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(bars);
+            foreach (var bar in bars)
+            {
+                // Upright and standing on the floor: the lowest end of every part at or above it.
+                var half = Vector3.Transform(new Vector3(0f, bar.Transform.LossyScale.Y * 0.5f, 0f), bar.Transform.Rotation);
+                Assert.True(bar.Transform.Position.Y - MathF.Abs(half.Y) > -0.05f, $"gate {g + 1}: {bar.Name} reaches {bar.Transform.Position.Y - MathF.Abs(half.Y):0.00} m");
+            }
+
+            Assert.InRange(leaves[g].GetChild(0).GetChild(0).Position.Y, 1f, 1.2f);
+
+            // It did swing: the first bar moved round the hinge, at the same height.
+            Assert.True(Vector3.Distance(shut[g], leaves[g].GetChild(0).GetChild(0).Position) > 0.1f);
+        }
     }
 }

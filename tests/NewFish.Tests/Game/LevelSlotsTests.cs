@@ -19,25 +19,25 @@ public sealed class LevelSlotsTests : EngineTest
         return slots;
     }
 
-    public static TheoryData<int, int, bool, int> Handlers => new()
+    public static TheoryData<int, int, bool, int, bool> Handlers => new()
     {
-        // level, time of day, start cut scene, cut scenes
-        { 1, (int)LevelHandler.Time.Day, true, 1 },
-        { 2, (int)LevelHandler.Time.Day, false, 0 },
-        { 3, (int)LevelHandler.Time.Afternoon, false, 0 },
-        { 4, (int)LevelHandler.Time.Afternoon, false, 0 },
-        { 5, (int)LevelHandler.Time.Day, false, 0 },
-        { 6, (int)LevelHandler.Time.Night, false, 0 },
-        { 7, (int)LevelHandler.Time.Night, false, 0 },
-        { 8, (int)LevelHandler.Time.Night, false, 0 },
-        { 9, (int)LevelHandler.Time.Afternoon, false, 0 },
-        { 10, (int)LevelHandler.Time.Night, false, 1 },
-        { 11, (int)LevelHandler.Time.Day, false, 0 },
+        // level, time of day, start cut scene, cut scenes, end cut scene
+        { 1, (int)LevelHandler.Time.Day, true, 1, false },
+        { 2, (int)LevelHandler.Time.Day, false, 0, false },
+        { 3, (int)LevelHandler.Time.Afternoon, false, 0, false },
+        { 4, (int)LevelHandler.Time.Afternoon, false, 0, false },
+        { 5, (int)LevelHandler.Time.Day, false, 0, false },
+        { 6, (int)LevelHandler.Time.Night, false, 0, false },
+        { 7, (int)LevelHandler.Time.Night, false, 0, false },
+        { 8, (int)LevelHandler.Time.Night, false, 1, true },
+        { 9, (int)LevelHandler.Time.Afternoon, false, 0, false },
+        { 10, (int)LevelHandler.Time.Night, false, 1, false },
+        { 11, (int)LevelHandler.Time.Day, false, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Handlers))]
-    public void Each_slot_declares_its_time_of_day_and_cut_scenes(int level, int time, bool startCutScene, int cutScenes)
+    public void Each_slot_declares_its_time_of_day_and_cut_scenes(int level, int time, bool startCutScene, int cutScenes, bool endCutScene)
     {
         var slots = BuildSlots();
         Assert.Equal(12, slots.Length);
@@ -47,7 +47,7 @@ public sealed class LevelSlotsTests : EngineTest
         var h = slot.GetComponent<LevelHandler>()!;
         Assert.Equal((LevelHandler.Time)time, h.LevelScene);
         Assert.Equal(startCutScene, h.startCutscene);
-        Assert.False(h.endCutScene);
+        Assert.Equal(endCutScene, h.endCutScene);
         Assert.Equal(cutScenes, h.CutScenes.Length);
         Assert.Equal(cutScenes, h.CutSceneTimer.Length);
         Assert.Equal(0, h.CutSceneCounter);
@@ -81,7 +81,7 @@ public sealed class LevelSlotsTests : EngineTest
                 Assert.Equal("HealthDisplay", c.Transform.GetChild(CharacterBuilder.HealthDisplayChild).Name);
                 if (c.GetComponent<AICharacter>()!.Sensor.DetectionTags.Contains("Player"))
                 {
-                    var extra = c.Transform.GetChild(LevelBuild.ExtraChild).Name;
+                    var extra = c.Transform.GetChild(CharacterBuilder.ExtraChild).Name;
                     Assert.Equal(c.Tag.Contains("Guard", StringComparison.Ordinal) ? "ViewCone" : "Armband", extra);
                 }
             }

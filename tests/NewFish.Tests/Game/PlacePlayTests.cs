@@ -60,13 +60,16 @@ public sealed class PlacePlayTests : FrontendTest
     /// </summary>
     private static void Walk(float maxSeconds, params Vector3[] route) => Walk(maxSeconds, sprint: false, route);
 
-    private static void Walk(float maxSeconds, bool sprint, params Vector3[] route)
+    private static void Walk(float maxSeconds, bool sprint, params Vector3[] route) => Walk(maxSeconds, sprint, () => false, route);
+
+    /// <summary>Walks as above, stopping early once <paramref name="stop"/> holds.</summary>
+    private static void Walk(float maxSeconds, bool sprint, Func<bool> stop, params Vector3[] route)
     {
         Input.SetKey(Key.LeftShift, sprint);
         var player = Session.playerTransform!.GetComponent<PlayerController>()!;
         var next = 0;
         var reading = 0f;
-        for (var f = 0; f < maxSeconds * 60 && !Won && !Lost && next < route.Length; f++)
+        for (var f = 0; f < maxSeconds * 60 && !Won && !Lost && next < route.Length && !stop(); f++)
         {
             var box = GameObject.Find(Level01.DialogueBoxName);
             if (box is not null)
@@ -150,6 +153,9 @@ public sealed class PlacePlayTests : FrontendTest
         Assert.True(LevelScripting.Find(Session.totalLevels[1]!, "PlayerCellDoor")!.GetComponent<Animator>()!.GetBool("cellDoor_Open"));
     }
 
+    private static string LabelOf(GameObject? dialog) =>
+        dialog!.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Label>()!.Text;
+
     private static string LevelDialogue() =>
         Session.totalLevels[1]!.Transform.Find("DialogueCanvas/DialogueBox/DialoguePanel/DialogueText")?.GameObject.GetComponent<Label>()?.Text ?? "";
 
@@ -195,6 +201,9 @@ public sealed class PlacePlayTests : FrontendTest
     {
         Open(6);
         ThroughObjectives();
+
+        // Once the objective is read, its line says where the room is.
+        Assert.Equal("Objective: " + Level06.Directions, LabelOf(Session.objective_dailoug));
         Walk(120f, At("Nav Yard Court East"), At("Nav Yard East"), At("Nav East Strip Admin North"), At("Nav East Strip Admin"), At("Nav Admin Door In"),
             At("Nav Hall West"), At("Nav Computer Door"), At("Nav Computer Room"), At("CompletionVolume_ComputerRoom"));
         Finish(4f);
@@ -216,8 +225,80 @@ public sealed class PlacePlayTests : FrontendTest
         Open(8);
         ThroughObjectives();
         Input.Tap(Key.C);
-        Walk(150f, At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
-        Finish(4f);
+        var inmate = GameObject.Find("Inmate_HighSecurity")!.Transform;
+        var cellFront = At("CompletionVolume_HighSecurityCell").Z - 1f;
+        Assert.True(inmate.Position.Z < cellFront);
+        Walk(150f, At("Nav Hall Middle"), At("Nav Holding Top"), At("Nav Holding Upper"), At("Nav Holding Lower"), At("Nav Holding End"), At("CompletionVolume_HighSecurityCell"));
+        Finish(Level08.CutSceneSeconds + 2f);
         Assert.True(Won, "level 8 was not won");
+
+        // The inmate was taken out: he walked out through the cell's door to the player.
+        Assert.True(inmate.Position.Z > cellFront + 0.5f, $"the inmate stayed at {inmate.Position}");
+    }
+
+    [Fact]
+    public void Level_ten_reaching_the_leader_plays_the_warden_meeting_and_wakes_its_three_actors()
+    {
+        Open(10);
+        ThroughObjectives();
+        var level = Session.totalLevels[10]!;
+        var meeting = LevelScripting.Find(level, Level10.CutSceneName)!;
+        var actors = meeting.GetComponent<Level10CutSceneHandler>()!.animator;
+        Assert.Equal(3, actors.Length);
+        Assert.All(actors, a => Assert.False(a!.Enabled));
+
+        Walk(30f, sprint: false, () => meeting.ActiveSelf, At("PlayerDetector_Leader"));
+        Assert.True(meeting.ActiveSelf, $"no meeting with the player at {Session.playerTransform!.Transform.Position}");
+        Until(Level10.CutSceneSeconds + 2f, () => !meeting.ActiveSelf && Session.playerTransform!.ActiveSelf);
+
+        Assert.All(actors, a => Assert.True(a!.Enabled));
+        Assert.Equal(1, level.GetComponent<LevelHandler>()!.CutSceneCounter);
+
+        // Then the objective says where the bosses are, in the dialog shown again.
+        Frames(2);
+        Assert.True(Session.objective_dailoug!.ActiveSelf);
+        Assert.Equal("Objective: " + Level10.AfterMeeting, LabelOf(Session.objective_dailoug));
+        Assert.False(Lost);
+    }
+
+    [Fact]
+    public void Level_nine_left_idle_at_its_start_is_engaged_by_a_raider_within_forty_seconds()
+    {
+        using var recorder = new ObjectiveEvents();
+        Open(9);
+        ClickWhenShown("MainObjectiveOkButton");
+
+        // Nothing reported the player at the workbench while the level loaded.
+        Assert.Empty(recorder.Sent);
+        ClickWhenShown("ObjectiveOkButton");
+        for (var i = 0; i < 60 * 4 && !(Session.gp_3.Exists() && Session.gp_3!.ActiveInHierarchy); i++)
+        {
+            Frames(1);
+        }
+
+        var raiders = LevelScripting.Find(Session.totalLevels[9]!, Level09.WavesName)!.GetComponentsInChildren<AICharacter>(includeInactive: true);
+        Assert.Equal(Level09.RaiderCount, raiders.Length);
+
+        // Before the first wave the minimap shows none of them.
+        bool OnMap(AICharacter r) => NewFish.Platform.Minimap.MinimapIcon.All.Any(icon => icon.Transform.IsChildOf(r.Transform));
+        Assert.DoesNotContain(raiders, OnMap);
+
+        var player = Session.playerTransform!.GetComponent<PlayerController>()!;
+        var start = player.Transform.Position;
+        AICharacter? first = null;
+        var seconds = 0f;
+        for (; seconds < 40f && first is null; seconds += Time.FixedStep)
+        {
+            first = Array.Find(raiders, r => r.GameObject.ActiveInHierarchy && r.CurrentTarget == player);
+            Frames(1);
+        }
+
+        Assert.True(first is not null, "no raider came for the player in 40 s");
+        Assert.True(OnMap(first!));
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 1f);
+
+        // Two came in, not all twelve.
+        Assert.Equal(2, Array.FindAll(raiders, r => r.GameObject.ActiveInHierarchy).Length);
+        Console.WriteLine($"PLAYED level 9 idle: engaged after {seconds:0.0} s");
     }
 }

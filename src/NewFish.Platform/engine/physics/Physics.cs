@@ -66,6 +66,92 @@ public static class Physics
     public static bool RaycastPastCharacters(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         Cast(origin, direction, out hit, maxDistance, layerMask, includeCharacters: false);
 
+    /// <summary>
+    /// A ball of <paramref name="radius"/> swept from <paramref name="origin"/> along a direction, past character
+    /// capsules: the first solid it touches, within <paramref name="maxDistance"/> of travel. The hit's distance is
+    /// how far the ball's centre got. A solid the ball already touches at the start is met by the centre line alone,
+    /// so a ball starting against a wall can still leave it. Box corners count as square (a little early).
+    /// </summary>
+    public static bool SphereCastPastCharacters(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = AllLayers)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !IsFinite(origin) || !(radius >= 0f) || !float.IsFinite(radius) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        var dir = direction / len;
+        var reach = MathF.Min(maxDistance, 1e6f);
+        var end = origin + (dir * reach);
+        var r = new Vector3(radius);
+        var sweep = new Bounds(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r);
+        Collider? best = null;
+        var bestDistance = reach;
+        var bestNormal = Vector3.Zero;
+        QueryScratch.Clear();
+        StaticSolids.Query(sweep, QueryScratch);
+        for (var i = 0; i < QueryScratch.Count; i++)
+        {
+            var c = QueryScratch[i];
+            RefreshStatic(c);
+            SweepTest(c, layerMask, origin, dir, radius, ref best, ref bestDistance, ref bestNormal);
+        }
+
+        QueryScratch.Clear();
+        for (var i = 0; i < MovingBodies.Count; i++)
+        {
+            var c = MovingBodies[i];
+            c.Shape = c.ComputeShape();
+            SweepTest(c, layerMask, origin, dir, radius, ref best, ref bestDistance, ref bestNormal);
+        }
+
+        if (best is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best, origin + (dir * bestDistance), bestNormal, bestDistance);
+        return true;
+    }
+
+    private static void SweepTest(Collider c, int layerMask, Vector3 origin, Vector3 dir, float radius, ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    {
+        if (c.IsTrigger || !OnLayer(c, layerMask))
+        {
+            return;
+        }
+
+        // The ball against a shape is the centre against the shape grown by the ball's radius.
+        var grown = c.Shape;
+        var r = new Vector3(radius);
+        grown.Bounds = new Bounds(grown.Bounds.Min - r, grown.Bounds.Max + r);
+        if (grown.Kind == ShapeKind.Box)
+        {
+            grown.Half += r;
+        }
+        else
+        {
+            grown.Radius += radius;
+        }
+
+        if (!grown.Bounds.Intersects(new Bounds(Vector3.Min(origin, origin + (dir * bestDistance)), Vector3.Max(origin, origin + (dir * bestDistance)))))
+        {
+            return;
+        }
+
+        var startsTouching = grown.Kind == ShapeKind.Box
+            ? Vector3.Abs(grown.ToLocal(origin)) is var local && local.X <= grown.Half.X && local.Y <= grown.Half.Y && local.Z <= grown.Half.Z
+            : (Geometry.ClosestOnSegment(origin, grown.P0, grown.P1) - origin).LengthSquared() <= grown.Radius * grown.Radius;
+        var shape = startsTouching ? c.Shape : grown;
+        if (Geometry.Raycast(shape, origin, dir, bestDistance, out var d, out var n) && (best is null || d < bestDistance))
+        {
+            best = c;
+            bestDistance = d;
+            bestNormal = n;
+        }
+    }
+
     private static bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeCharacters)
     {
         hit = default;

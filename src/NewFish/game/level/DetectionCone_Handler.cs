@@ -88,9 +88,9 @@ public sealed class DetectionCone_Handler : Component
                 ai.MaxDetectDistance = 1000f;
                 ai.MinDetectDistance = 99f;
                 ai.MaxHealth = 100f;
-                if (!alarmRaised && ai.Transform.ChildCount > 4)
+                if (!alarmRaised && ai.Transform.ChildCount > CharacterBuilder.ExtraChild)
                 {
-                    Destroy(ai.Transform.GetChild(4).GameObject);
+                    Destroy(ai.Transform.GetChild(CharacterBuilder.ExtraChild).GameObject);
                 }
             }
         }

@@ -15,6 +15,11 @@ public sealed partial class Gameplay_Script_Handler
     public const int MenuBuildIndex = 1;
     public const int RatePromptLevel = 3;
 
+    /// <summary>How long the closing screen after the last level stays before the menu.</summary>
+    public const float EndingSeconds = 8f;
+
+    private bool leavingToMenu;
+
     public void pause_game_play()
     {
         if (SoundManager_Script._instance is { } sound && sound.Exists())
@@ -72,12 +77,45 @@ public sealed partial class Gameplay_Script_Handler
             selectedLevel_Prefs = Prefs.GetInt(ProgressKeys.SelectedLevel, 1);
             SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
         }
+        else if (ending_screen.Exists())
+        {
+            // The last level won: the closing screen, then the menu.
+            SetActive(level_complete, false);
+            CSUtility.Instance?.hideBigBanner();
+            SetActive(ending_screen, true);
+            StartCoroutine(endingThenMenu());
+        }
         else
         {
-            Prefs.SetString(ProgressKeys.ComingFromGameplay, ProgressKeys.Yes);
-            Prefs.SetInt(ProgressKeys.ChartBoastPart, 0);
-            SceneManager.LoadScene(MenuBuildIndex);
+            leaveToMenu();
         }
+    }
+
+    /// <summary>The closing screen's own button: on to the menu at once.</summary>
+    public void ending_done()
+    {
+        ButtonSound();
+        leaveToMenu();
+    }
+
+    public IEnumerator endingThenMenu()
+    {
+        yield return new WaitForSeconds(EndingSeconds);
+        leaveToMenu();
+    }
+
+    /// <summary>To the menu from the last outcome, once however it is asked.</summary>
+    private void leaveToMenu()
+    {
+        if (leavingToMenu)
+        {
+            return;
+        }
+
+        leavingToMenu = true;
+        Prefs.SetString(ProgressKeys.ComingFromGameplay, ProgressKeys.Yes);
+        Prefs.SetInt(ProgressKeys.ChartBoastPart, 0);
+        SceneManager.LoadScene(MenuBuildIndex);
     }
 
     /// <summary>Opens this app's store listing; the rate-us dialog stays open.</summary>

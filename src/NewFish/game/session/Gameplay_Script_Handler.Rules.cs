@@ -154,10 +154,10 @@ public sealed partial class Gameplay_Script_Handler
                 {
                     totalNumber_Enemies--;
                 }
-                else if (body.ChildCount > 4)
+                else if (body.ChildCount > CharacterBuilder.ExtraChild)
                 {
                     // The view cone: a fallen guard no longer watches.
-                    Destroy(body.GetChild(4).GameObject);
+                    Destroy(body.GetChild(CharacterBuilder.ExtraChild).GameObject);
                 }
 
                 break;

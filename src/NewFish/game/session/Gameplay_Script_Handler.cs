@@ -45,6 +45,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public GameObject? level_fail;
     public GameObject? level_complete;
     public GameObject? rate_us_dialoug;
+
+    /// <summary>The closing screen shown after the last level's completion, before the menu; none goes straight there.</summary>
+    public GameObject? ending_screen;
     public GameObject?[] totalLevels = [];
     public GameObject? mainCamera;
     public GameObject? directionalLight;

@@ -53,7 +53,15 @@ public sealed class ObjectiveList_Handler : Component
             return;
         }
 
-        objectives[0] = FirstObjective(_gsh.selectedLevel_Prefs);
+        var level = _gsh.selectedLevel_Prefs;
+        objectives[0] = FirstObjective(level);
+
+        // A level without a first objective of its own (the last) starts on its main objective, not a bare label.
+        if (objectives[0].Length == 0 && level >= 1 && level <= _gsh.objectiveText.Length)
+        {
+            objectives[0] = _gsh.objectiveText[level - 1];
+        }
+
         _gsh.ShowSecondaryObjective(objectives[0]);
     }
 }

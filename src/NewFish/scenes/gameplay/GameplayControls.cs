@@ -13,7 +13,7 @@ public sealed class GameplayControls : Component
     {
         if (Player()?.GetComponent<MeleeCombatInput>() is { } combat)
         {
-            combat.TriggerAttack();
+            combat.PressAttack();
         }
     }
 

@@ -43,10 +43,12 @@ public static class GameplayUi
         session.objectiveList_Object = ObjectiveList(canvas, session);
         session.objective_dailoug = ObjectiveDialog(canvas, session);
         session.Objective_Dialoug_Main = MainObjectivePanel(canvas, session, level, place);
-        session.level_complete = CompleteDialog(canvas, session, place);
+        var last = level == Gameplay_Script_Handler.LevelCount;
+        session.level_complete = CompleteDialog(canvas, session, place, last ? "Finish" : "Next level");
         session.level_fail = FailDialog(canvas, session, place);
         session.rate_us_dialoug = RateUsDialog(canvas, session);
         session.loadingScreenObject = LoadingScreen.Build(canvas, GameplayScene.LevelCaption(level), place);
+        session.ending_screen = last ? EndingScreen(canvas, session) : null;
 
         // The back key pauses at any moment, the loading screen included, so the pause dialog goes over it.
         session.pause_dailoug = PauseDialog(canvas, session);
@@ -167,16 +169,30 @@ public static class GameplayUi
         return panel;
     }
 
-    private static GameObject CompleteDialog(GameObject canvas, Gameplay_Script_Handler session, string place)
+    private static GameObject CompleteDialog(GameObject canvas, Gameplay_Script_Handler session, string place, string next)
     {
         var (dialog, window) = Dialog(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", MenuUi.Ok, place, 460);
         MenuUi.Label(window, "RewardCaption", "Cigarettes earned", MenuUi.Center, new Vector2(0, -62), new Vector2(400, 32), 24, MenuUi.Dim);
         var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -15), new Vector2(400, 64), 54, MenuUi.Accent);
         reward.GameObject.AddComponent<LetterTyping>().MyText = reward;
-        MenuUi.Button(window, "NextButton", "Next level", MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36).FocusDefault = true;
+        MenuUi.Button(window, "NextButton", next, MenuUi.Bottom, new Vector2(0, -150), new Vector2(360, 84), MenuUi.Accent, session.next_button_pressed, 36).FocusDefault = true;
         MenuUi.Button(window, "ReplayButton", "Replay", MenuUi.Bottom, new Vector2(-100, -60), new Vector2(180, 64), MenuUi.Steel, session.restart_game_play, 28);
         MenuUi.Button(window, "CompleteHomeButton", "Home", MenuUi.Bottom, new Vector2(100, -60), new Vector2(180, 64), MenuUi.Steel, session.home, 28);
         return dialog;
+    }
+
+    /// <summary>The closing screen after the last level: a few lines over black, then the menu (or at once by its button).</summary>
+    private static GameObject EndingScreen(GameObject canvas, Gameplay_Script_Handler session)
+    {
+        var screen = MenuUi.FullPanel(canvas, "EndingScreen", Color.Black);
+        MenuUi.Label(screen, "EndingTitle", "OUT", MenuUi.Center, new Vector2(0, -150), new Vector2(900, 110), 96, MenuUi.Accent);
+        MenuUi.Label(screen, "EndingLine", "The main gate is behind you. The new fish is out.", MenuUi.Center, new Vector2(0, -40), new Vector2(1000, 50), 34, MenuUi.Text);
+        MenuUi.Label(screen, "EndingThanks", "Thank you for playing New Fish.", MenuUi.Center, new Vector2(0, 20), new Vector2(1000, 40), 26, MenuUi.Dim);
+        var menu = MenuUi.Button(screen, "EndingMenuButton", "Menu", MenuUi.Center, new Vector2(0, 130), new Vector2(240, 76), MenuUi.Accent, session.ending_done, 34);
+        menu.FocusDefault = true;
+        menu.FocusCancel = true;
+        screen.SetActive(false);
+        return screen;
     }
 
     private static GameObject FailDialog(GameObject canvas, Gameplay_Script_Handler session, string place)

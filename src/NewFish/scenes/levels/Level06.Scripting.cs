@@ -15,6 +15,9 @@ public static partial class Level06
     public const string SpawnerName = "SpawnTrigger";
     public const string AllowedAreaName = "FailVolume_Fence";
 
+    /// <summary>The objective line once the first objective is read: where the computer room is.</summary>
+    public const string Directions = "The computer room is in the admin wing, south-east across the yard: first door on the left";
+
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.GuardCones(root);
@@ -42,6 +45,7 @@ public static partial class Level06
         }
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_ComputerRoom", new Vector3(2.4f, 2.6f, 2.4f));
+        root.AddComponent<ObjectiveFollowUp>().Text = Directions;
         LevelScripting.GangsAndReward(root);
     }
 
@@ -71,7 +75,11 @@ public static partial class Level06
         spawner.area2 = LevelScripting.Require(root, "SpawnRoute 2")?.GetComponent<WaypointArea>();
     }
 
-    /// <summary>A gate leaf of the pen fence on its marker; the spawner swings it open.</summary>
+    /// <summary>
+    /// A gate leaf of the pen fence on its marker; the spawner swings it open by setting its local rotation to a turn
+    /// about its local Z axis. The leaf hangs in a frame whose Z axis points up, so that turn is a swing about the
+    /// hinge, and its bars are turned back upright inside it.
+    /// </summary>
     private static Transform? Gate(GameObject? marker)
     {
         if (marker is null)
@@ -79,8 +87,12 @@ public static partial class Level06
             return null;
         }
 
-        var leaf = PrisonBuild.Group(marker.Transform, "Gate Leaf");
-        LevelScripting.Bars(leaf.Transform, 1.8f, 2.2f, PrisonPalette.Bars);
+        var frame = PrisonBuild.Group(marker.Transform, "Gate Hinge");
+        frame.Transform.LocalRotation = Angles.Euler(-90f, 0f, 0f);
+        var leaf = PrisonBuild.Group(frame.Transform, "Gate Leaf");
+        var bars = PrisonBuild.Group(leaf.Transform, "Gate Bars");
+        bars.Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
+        LevelScripting.Bars(bars.Transform, 1.8f, 2.2f, PrisonPalette.Bars);
         return leaf.Transform;
     }
 }

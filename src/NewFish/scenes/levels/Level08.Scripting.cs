@@ -1,6 +1,12 @@
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+
 namespace NewFish.Scenes.Levels;
 
-/// <summary>Level 8 in the holding cells at night: guard cones, the corridor's search light, and the high-security cell that ends it.</summary>
+/// <summary>
+/// Level 8 in the holding cells at night: guard cones, the corridor's search light, and the high-security cell
+/// that ends it, through the cut scene of its inmate walking out.
+/// </summary>
 public static partial class Level08
 {
     static partial void AddScripting(GameObject root)
@@ -12,6 +18,15 @@ public static partial class Level08
         }
 
         LevelScripting.CompletionVolume(root, "CompletionVolume_HighSecurityCell", new Vector3(2.4f, 2.6f, 2f));
+        root.GetComponent<LevelHandler>()!.endCutScene = true;
+        if (LevelScripting.Require(root, CutSceneName) is { } scene
+            && LevelScripting.Require(root, "Inmate_HighSecurity")?.GetComponent<AICharacter>() is { } inmate)
+        {
+            var walk = scene.AddComponent<WalkOutOnEnable>();
+            walk.Walker = inmate;
+            walk.Route = LevelScripting.Require(root, WalkOutRouteName)?.GetComponent<WaypointArea>();
+        }
+
         LevelScripting.GangsAndReward(root);
     }
 }

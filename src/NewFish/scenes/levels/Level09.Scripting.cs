@@ -2,7 +2,10 @@ using NewFish.Game.Level;
 
 namespace NewFish.Scenes.Levels;
 
-/// <summary>Level 9 in the workshop: the raiders come in waves of two through the entrances; the workbench reports the player.</summary>
+/// <summary>
+/// Level 9 in the workshop: the raiders come in waves of two through the entrances, the first ones a few seconds
+/// after the player has the controls; the workbench reports the player.
+/// </summary>
 public static partial class Level09
 {
     static partial void AddScripting(GameObject root)
@@ -12,8 +15,12 @@ public static partial class Level09
             var waves = group.AddComponent<handleEnemiesWave>();
             waves.totalEnemies = RaiderCount;
             waves.EnemiesPerWave = 2;
-            waves.initialGapTimer = 8f;
+            waves.initialGapTimer = 6f;
             waves.gapTimer = 14f;
+
+            // The waves' clock starts with play, not under the loading screen and the objective dialogs.
+            group.SetActive(false);
+            root.AddComponent<ActivateInPlay>().Target = group;
         }
 
         LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Workbench", new Vector3(3f, 2.2f, 2f));

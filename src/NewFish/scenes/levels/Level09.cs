@@ -5,7 +5,7 @@ namespace NewFish.Scenes.Levels;
 
 /// <summary>
 /// Level 9, the workshop in the afternoon: the partner builds a bomb at the workbench while Nazi raiders come
-/// in waves through the four entrances.
+/// in waves through the four entrances and make for the bench.
 /// </summary>
 public static partial class Level09
 {
@@ -20,34 +20,54 @@ public static partial class Level09
 
     public const int RaiderCount = 12;
 
+    /// <summary>The raiders' loop round the workbench, just outside its hazard ring: where they come to.</summary>
+    public const string BenchRouteName = "WaypointArea_Bench";
+
     public static GameObject Build()
     {
-        var level = LevelBuild.Root(9, LevelHandler.Time.Afternoon, Workbench + new Vector3(0f, 0f, 3f), 180f);
+        // A few steps north of the bench, facing it and the partner behind it.
+        var level = LevelBuild.Root(9, LevelHandler.Time.Afternoon, Workbench + new Vector3(0f, 0f, 5f), 180f);
         level.totalEnemies = RaiderCount;
         var partner = LevelBuild.Bystander(LevelBuild.Characters(level), "Partner", "Inmate", Workbench + new Vector3(0f, 0f, -1.2f), 0f, LevelBuild.InmateOrange * 0.9f);
         partner.Transform.GetChild(Platform.Kit.CharacterBuilder.BodyChild).LocalScale = new Vector3(1f, 0.96f, 1f);
 
+        // Where each entrance's raiders appear: outside the north and the two east doors, and just inside the west
+        // door, past the lathe that stands across it. From each a straight walk leads through the door to the loop.
         Vector3[] entrances =
         [
             new(-19f, 0f, WorkshopZ1 + 1.5f),
             new(WorkshopX1 + 1.5f, 0f, -29.5f),
             new(WorkshopX1 + 1.5f, 0f, -19.5f),
-            new(WorkshopX0 - 1.5f, 0f, -26.5f),
+            new(WorkshopX0 + 0.9f, 0f, -28.3f),
         ];
         for (var i = 0; i < entrances.Length; i++)
         {
             LevelBuild.Marker(level, "Entrance " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), entrances[i]);
         }
 
+        var loop = LevelBuild.Route(
+            level,
+            BenchRouteName,
+            Workbench + new Vector3(-3.5f, 0f, 2.5f),
+            Workbench + new Vector3(3.5f, 0f, 2.5f),
+            Workbench + new Vector3(3.5f, 0f, -2.5f),
+            Workbench + new Vector3(-3.5f, 0f, -2.5f));
+        loop.WaitTime = 0.5f;
+
         var waves = LevelBuild.Squad(level, WavesName);
         var stats = LevelBuild.GangMember(9) with { DetectDistance = 30f };
         for (var i = 0; i < RaiderCount; i++)
         {
-            var raider = LevelBuild.Fighter(level, "EnemyAI_Nazi " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), RaiderTag, entrances[i % entrances.Length], 0f, stats, waves);
+            var at = entrances[i % entrances.Length];
+            var toBench = Workbench - at;
+            var yaw = MathF.Atan2(toBench.X, toBench.Z) * Angles.Rad2Deg;
+            var raider = LevelBuild.Fighter(level, "EnemyAI_Nazi " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), RaiderTag, at, yaw, stats, waves);
+            raider.WaypointArea = loop;
             raider.GameObject.SetActive(false);
         }
 
-        LevelBuild.Marker(level, "PlayerDetector_Workbench", Workbench + new Vector3(0f, 0f, 2f));
+        // In front of the bench, clear of the player's start.
+        LevelBuild.Marker(level, "PlayerDetector_Workbench", Workbench + new Vector3(0f, 0f, 1.6f));
         level.GameObject.AddComponent<LevelHitTags>().Tags = [RaiderTag];
         AddScripting(level.GameObject);
         return level.GameObject;

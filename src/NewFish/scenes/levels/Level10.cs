@@ -15,12 +15,19 @@ public static partial class Level10
 
     public const float CutSceneSeconds = 6f;
 
+    /// <summary>Where the union leader waits: on the floor by the ring's west side.</summary>
+    public static readonly Vector3 Leader = GymRing + new Vector3(-4f, 0f, 0.5f);
+
+    /// <summary>What the objective says once the meeting is over: where to go and whom to beat.</summary>
+    public const string AfterMeeting = "Cross the yard east to the admin wing; beat the guards' boss or the warden";
+
     public static GameObject Build()
     {
         var level = LevelBuild.Root(10, LevelHandler.Time.Night, GymCentre + new Vector3(-6f, 0f, -4f), 90f);
         level.totalEnemies = 2;
         var characters = LevelBuild.Characters(level);
-        LevelBuild.Bystander(characters, "Union_Leader", "Inmate", GymRing + new Vector3(0f, 0.5f, 0f), 180f, LevelBuild.InmateOrange * 0.85f);
+        // Beside the ring, facing the way the player comes in.
+        LevelBuild.Bystander(characters, "Union_Leader", "Inmate", Leader, 225f, LevelBuild.InmateOrange * 0.85f);
 
         var warden = LevelBuild.Fighter(level, "Warden", "Warden", WardenDesk + new Vector3(0f, 0f, 1.6f), 180f, new FighterStats(180f, 3.5f, 9f, 3f, 2.2f, Armed: true, Boss: true));
         warden.MaxDetectDistance = 9f;
@@ -32,22 +39,30 @@ public static partial class Level10
 
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
-        LevelBuild.Marker(level, "PlayerDetector_Leader", GymRing + new Vector3(-4f, 0f, -3f));
+        // Round the leader: standing by him starts the meeting.
+        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader + new Vector3(-0.5f, 0f, -1.5f));
+
+        // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
+        LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));
+        LevelBuild.Marker(level, "WeaponPickup 2", AdminEntrance + new Vector3(-2f, 0f, 5f));
         level.GameObject.AddComponent<LevelHitTags>().Tags = ["Warden", "Guards_Boss"];
         AddScripting(level.GameObject);
         return level.GameObject;
     }
 
-    /// <summary>The meeting in the gym: the leader and two of his men, their animation state machines woken in turn.</summary>
+    /// <summary>The meeting in the gym: three of the leader's men round him, their animation state machines woken in turn.</summary>
     private static void BuildCutScene(LevelHandler level)
     {
-        var scene = LevelBuild.CutScene(level, CutSceneName, GymRing + new Vector3(-6f, 3f, -6f), GymRing + new Vector3(-3f, 2.2f, -4.5f), GymRing + new Vector3(0f, 1.4f, 0f), CutSceneSeconds);
+        var scene = LevelBuild.CutScene(level, CutSceneName, Leader + new Vector3(-5f, 2.8f, -5f), Leader + new Vector3(-3f, 2f, -3.5f), Leader + new Vector3(0f, 1.3f, 0.5f), CutSceneSeconds);
         var cues = scene.AddComponent<Level10CutSceneHandler>();
         var actors = new Animator?[3];
-        Vector3[] places = [GymRing + new Vector3(0f, 0.5f, 0f), GymRing + new Vector3(-1.5f, 0.5f, 1f), GymRing + new Vector3(1.5f, 0.5f, 1f)];
+        // His men round the leader, clear of where he stands.
+        Vector3[] places = [Leader + new Vector3(-1.4f, 0f, 1f), Leader + new Vector3(0.2f, 0f, 1.6f), Leader + new Vector3(-1.6f, 0f, -0.6f)];
         for (var i = 0; i < actors.Length; i++)
         {
-            var actor = LevelBuild.Bystander(scene.Transform, "Meeting Actor " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Untagged", places[i], 225f, LevelBuild.InmateOrange * (0.85f + (i * 0.05f)));
+            var toLeader = Leader - places[i];
+            var yaw = MathF.Atan2(toLeader.X, toLeader.Z) * Angles.Rad2Deg;
+            var actor = LevelBuild.Bystander(scene.Transform, "Meeting Actor " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Untagged", places[i], yaw, LevelBuild.InmateOrange * (0.85f + (i * 0.05f)));
 
             // Actors are staged, not fighters: no AI, only the animation the cut scene wakes.
             if (actor.GetComponent<AICharacter>() is { } ai)

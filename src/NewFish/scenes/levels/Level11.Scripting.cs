@@ -6,6 +6,9 @@ public static partial class Level11
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.WeaponPickups(root, 2);
+
+        // The gate guards fight on sight; a cone that never turns red would read as a stealth level.
+        LevelScripting.HideViewCones(root);
         LevelScripting.GangsAndReward(root);
     }
 }

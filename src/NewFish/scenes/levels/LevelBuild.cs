@@ -16,9 +16,6 @@ public static class LevelBuild
     public const int DressingChild = 3;
     public const int MarkersChild = 4;
 
-    /// <summary>The child of every character that holds its view cone (guards) or its armband (gang members).</summary>
-    public const int ExtraChild = 4;
-
     public static readonly Color GuardBlue = new(0.2f, 0.3f, 0.62f);
     public static readonly Color InmateOrange = new(0.92f, 0.48f, 0.12f);
     public static readonly Color AsianRed = new(0.75f, 0.14f, 0.12f);

@@ -26,17 +26,6 @@ public static class LevelScripting
     private static readonly Color PickupIcon = new(1f, 0.85f, 0.2f);
     private static readonly Color CheckpointIcon = new(0.3f, 0.85f, 1f);
 
-    // Weapon models by weapon number; model 0 stands for no weapon and is never shown.
-    private static readonly (string Name, Vector3 Size, Color Color)[] WeaponModels =
-    [
-        ("Shank", new(0.05f, 0.05f, 0.45f), new Color(0.75f, 0.78f, 0.8f)),
-        ("Pipe", new(0.07f, 0.07f, 0.9f), new Color(0.55f, 0.58f, 0.62f)),
-        ("Baseball Bat", new(0.09f, 0.09f, 0.95f), new Color(0.62f, 0.45f, 0.25f)),
-        ("Baton", new(0.06f, 0.06f, 0.7f), new Color(0.12f, 0.12f, 0.14f)),
-        ("Wrench", new(0.12f, 0.05f, 0.6f), new Color(0.7f, 0.2f, 0.15f)),
-        ("Machete", new(0.14f, 0.02f, 0.85f), new Color(0.85f, 0.86f, 0.88f)),
-    ];
-
     /// <summary>The first object of that name in the level's tree, inactive ones included (depth first).</summary>
     public static GameObject? Find(GameObject root, string name)
     {
@@ -97,9 +86,29 @@ public static class LevelScripting
         var n = 0;
         foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
         {
-            if (guard.Transform.ChildCount > LevelBuild.ExtraChild && guard.Transform.GetChild(LevelBuild.ExtraChild).Name == "ViewCone")
+            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild).Name == "ViewCone")
             {
                 GuardCone(guard);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// Switches off the view cones (child 4) of the level's guards where they fight on sight rather than watch: the
+    /// child stays, so the characters' layout does not change.
+    /// </summary>
+    public static int HideViewCones(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var n = 0;
+        foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
+        {
+            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone)
+            {
+                cone.GameObject.SetActive(false);
                 n++;
             }
         }
@@ -111,7 +120,7 @@ public static class LevelScripting
     public static DetectionCone_Handler GuardCone(AICharacter guard)
     {
         ArgumentNullException.ThrowIfNull(guard);
-        var cone = guard.Transform.GetChild(LevelBuild.ExtraChild).GameObject;
+        var cone = guard.Transform.GetChild(CharacterBuilder.ExtraChild).GameObject;
         var wedge = cone.Transform.ChildCount > 0 ? cone.Transform.GetChild(0) : null;
         // The cone reaches as far as its floor wedge shows, at most 6 metres, so a player can slip past at a distance.
         var length = wedge is not null ? Math.Clamp(wedge.LocalScale.Z, 3f, MaxConeLength) : MaxConeLength;
@@ -259,10 +268,9 @@ public static class LevelScripting
     {
         ArgumentNullException.ThrowIfNull(marker);
         var models = PrisonBuild.Group(marker.Transform, "Models", new Vector3(0f, 0.9f, 0f));
-        for (var i = 0; i < WeaponModels.Length; i++)
+        foreach (var w in WeaponTable.Rows)
         {
-            var (name, size, color) = WeaponModels[i];
-            var model = Part(models.Transform, name, Vector3.Zero, size, new Material(color, name));
+            var model = Part(models.Transform, w.Name, Vector3.Zero, w.ModelSize, new Material(w.Color, w.Name));
             model.Transform.LocalRotation = Angles.Euler(0f, 0f, 30f);
             model.SetActive(false);
         }

@@ -166,6 +166,7 @@ public static class PrisonBuild
         var h = height - doorHeight;
         var centre = alongX ? new Vector3(mid, doorHeight + (h * 0.5f), across) : new Vector3(across, doorHeight + (h * 0.5f), mid);
         var size = alongX ? new Vector3(b - a, h, WallThickness) : new Vector3(WallThickness, h, b - a);
-        Visual(parent, name + " Lintel", centre, size, material);
+        // Solid, though out of reach overhead: the camera must not slip through it into the next room.
+        Solid(parent, name + " Lintel", centre, size, material);
     }
 }

@@ -52,14 +52,15 @@ internal static class PrisonCellBlocks
             Visual(a, "Toilet", new Vector3(x1 - 0.6f, 0.25f, BlockAZ0 + 0.6f), new Vector3(0.45f, 0.5f, 0.5f), PrisonPalette.Steel);
 
             // Second floor: a walkway over each row of cells with its railing, cells above behind bars.
-            BarRow(a, "Upper Cell Front", new Vector3(x0 + 0.2f, 3.5f, BlockACorridorZ1 + 1.2f), new Vector3(x1 - 0.2f, 3.5f, BlockACorridorZ1 + 1.2f), 2.4f, 0.35f, solid: false);
-            BarRow(a, "Upper Cell Front", new Vector3(x0 + 0.2f, 3.5f, BlockACorridorZ0 - 1.2f), new Vector3(x1 - 0.2f, 3.5f, BlockACorridorZ0 - 1.2f), 2.4f, 0.35f, solid: false);
+            BarRow(a, "Upper Cell Front", new Vector3(x0 + 0.2f, 3.5f, BlockACorridorZ1 + 1.2f), new Vector3(x1 - 0.2f, 3.5f, BlockACorridorZ1 + 1.2f), 2.4f, 0.35f);
+            BarRow(a, "Upper Cell Front", new Vector3(x0 + 0.2f, 3.5f, BlockACorridorZ0 - 1.2f), new Vector3(x1 - 0.2f, 3.5f, BlockACorridorZ0 - 1.2f), 2.4f, 0.35f);
             Lamp(a, new Vector3(mid, 6.4f, (BlockACorridorZ0 + BlockACorridorZ1) * 0.5f), 1.6f);
         }
 
-        // The walkways of the upper floor and their railings.
-        Visual(a, "Upper Walkway North", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 3.4f, BlockACorridorZ1 + 0.6f), new Vector3(BlockAX1 - BlockAX0, 0.2f, 1.2f), PrisonPalette.ConcreteDark);
-        Visual(a, "Upper Walkway South", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 3.4f, BlockACorridorZ0 - 0.6f), new Vector3(BlockAX1 - BlockAX0, 0.2f, 1.2f), PrisonPalette.ConcreteDark);
+        // The walkways of the upper floor and their railings. Nobody walks up there, but the slabs and the bars
+        // are solid so that a camera rising over a player in a cell stops below them.
+        Solid(a, "Upper Walkway North", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 3.4f, BlockACorridorZ1 + 0.6f), new Vector3(BlockAX1 - BlockAX0, 0.2f, 1.2f), PrisonPalette.ConcreteDark);
+        Solid(a, "Upper Walkway South", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 3.4f, BlockACorridorZ0 - 0.6f), new Vector3(BlockAX1 - BlockAX0, 0.2f, 1.2f), PrisonPalette.ConcreteDark);
         Visual(a, "Upper Rail North", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 4.4f, BlockACorridorZ1 + 0.05f), new Vector3(BlockAX1 - BlockAX0, 0.08f, 0.08f), PrisonPalette.Bars);
         Visual(a, "Upper Rail South", new Vector3((BlockAX0 + BlockAX1) * 0.5f, 4.4f, BlockACorridorZ0 - 0.05f), new Vector3(BlockAX1 - BlockAX0, 0.08f, 0.08f), PrisonPalette.Bars);
 
