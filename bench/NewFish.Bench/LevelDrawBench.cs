@@ -16,8 +16,8 @@ namespace NewFish.Bench;
 public class LevelDrawBench : WindowFrameBench
 {
 
-    /// <summary>The yard (most characters in view), the canteen (most furniture) and the workshop (waves).</summary>
-    [Params(2, 3, 9)]
+    /// <summary>Every level: the yard's crowds, the canteen's furniture, the search lights of 6 and 8, the workshop's waves.</summary>
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11)]
     public int Level { get; set; }
 
     [GlobalSetup]

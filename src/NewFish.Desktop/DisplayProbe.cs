@@ -15,7 +15,9 @@ internal static partial class DisplayProbe
     /// <summary>Null when a window can be tried; otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window library here speaks X11 only: a Wayland desktop serves it through its X server (DISPLAY),
+        // whatever WAYLAND_DISPLAY says.
+        if (!OperatingSystem.IsLinux())
         {
             return null;
         }

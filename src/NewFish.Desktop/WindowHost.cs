@@ -27,6 +27,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Action<Scene> onSceneLoaded;
     private TextureCache? textures;
     private SceneRenderer? scene;
+    private string? renderer;
     private UiRenderer? ui;
     private FontSet? fonts;
     private RaylibAudioBackend? audio;
@@ -36,6 +37,10 @@ internal sealed class WindowHost : IDisposable
     private int appliedVsync = -1;
     private int startAntiAliasing;
     private bool uncappedRate;
+    private int frameCap = WindowSettings.DefaultFrameCap;
+    private (int Width, int Height) keptSize;
+    private (int X, int Y) keptPlace;
+    private (WindowSettings.Choice<(int Width, int Height)> Size, WindowSettings.Choice<int> Cap, WindowSettings.Choice<bool> Full)? shape;
     private readonly FrameStats stats = new();
     private readonly FrameReadout readout = new();
     private FrameStatsFile? statsFile;
@@ -88,6 +93,7 @@ internal sealed class WindowHost : IDisposable
                 // choice can read and keep its preference.
                 var heapKept = NativeHeap.KeepFreedMemory();
                 OpenWindow(uncapped);
+                RenderScaleDefault.Apply(options.Settings.TryGetValue(RenderScaleDefault.Key, out var scaleSetting) ? scaleSetting : null, renderer);
                 Log.Info(heapKept ? "Native heap: freed memory kept for the next frames" : "Native heap: the C library's own thresholds");
                 audio = RaylibAudioBackend.Open();
                 ApplyWindowState();
@@ -116,8 +122,9 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window with the multisampling chosen for it. When neither a setting nor a kept choice
-    /// decides, the window opens without it, reads the renderer, and opens again with 4x for a graphics card.
+    /// Opens the window with the multisampling chosen for it. When no setting decides and there is no kept
+    /// choice or the kept one is 4x, the window opens without it, reads the renderer, and opens again with 4x
+    /// for a graphics card.
     /// </summary>
     private void OpenWindow(bool uncapped)
     {
@@ -136,10 +143,14 @@ internal sealed class WindowHost : IDisposable
             Log.Warning(warning);
         }
 
-        InitWindow(choice is { Samples: > 0 } ? flags | ConfigFlags.Msaa4xHint : flags);
-        if (choice is null)
+        // A kept 4x waits, like no choice at all, until the renderer has been read.
+        var fromSetting = !uncapped && setting is not null && warning is null;
+        var keptOn = !uncapped && !fromSetting && choice is { Samples: > 0 };
+        InitWindow(choice is { Samples: > 0 } && !keptOn ? flags | ConfigFlags.Msaa4xHint : flags);
+        renderer = GlInfo.Renderer();
+        if (choice is null || keptOn)
         {
-            choice = Antialiasing.ForRenderer(GlInfo.Renderer());
+            choice = choice is { } k ? Antialiasing.ForKept(k, renderer) : Antialiasing.ForRenderer(renderer);
             if (choice.Value.Samples > 0)
             {
                 Raylib.CloseWindow();
@@ -147,18 +158,27 @@ internal sealed class WindowHost : IDisposable
                 InitWindow(flags | ConfigFlags.Msaa4xHint);
             }
         }
-        else if (!uncapped && setting is not null && warning is null)
+        else if (fromSetting)
         {
             Prefs.SetInt(Antialiasing.Key, choice.Value.Samples);
         }
 
         Log.Info(choice.Value.LogLine);
+        LogWindowShape();
     }
 
     private void InitWindow(ConfigFlags flags)
     {
+        // Decided once: a window reopened for multisampling takes the same shape without a second round of log lines.
+        shape ??= (
+            WindowSettings.Size(options.Settings, options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null, (options.WindowWidth, options.WindowHeight)),
+            WindowSettings.FrameCap(options.Settings),
+            WindowSettings.FullScreen(options.Settings));
+        var (size, cap, full) = shape.Value;
+        frameCap = cap.Value;
+
         Raylib.SetConfigFlags(flags);
-        var (width, height) = FitDisplay(options.WindowWidth, options.WindowHeight);
+        var (width, height) = FitDisplay(size.Value.Width, size.Value.Height);
         Raylib.InitWindow(width, height, $"{AppIdentity.Current.Name} {Application.Version}");
         if (!Raylib.IsWindowReady())
         {
@@ -168,8 +188,77 @@ internal sealed class WindowHost : IDisposable
         windowOpen = true;
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(uncappedRate ? 0 : 240);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        Raylib.SetTargetFPS(uncappedRate ? 0 : frameCap);
+        PlaceWindow();
+        keptSize = (width, height);
+        keptPlace = WindowPlace();
+        if (full.Value && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void LogWindowShape()
+    {
+        if (shape is not { } s)
+        {
+            return;
+        }
+
+        var cap = frameCap == 0 ? "none" : frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture) + " a second";
+        Log.Info($"Window size {s.Size.Value.Width}x{s.Size.Value.Height}: {s.Size.Why}; frame cap {cap}: {s.Cap.Why}; full screen {(s.Full.Value ? "on" : "off")}: {s.Full.Why}");
+    }
+
+    /// <summary>Puts the window where it was left, when that corner is still on a monitor.</summary>
+    private static void PlaceWindow()
+    {
+        if (WindowSettings.Place() is not { } at)
+        {
+            return;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var w = Raylib.GetMonitorWidth(monitor);
+        var h = Raylib.GetMonitorHeight(monitor);
+        if (at.X >= origin.X && at.Y >= origin.Y && at.X < origin.X + w - 64 && at.Y < origin.Y + h - 64)
+        {
+            Raylib.SetWindowPosition(at.X, at.Y);
+        }
+        else
+        {
+            Log.Info($"Kept window place {at.X},{at.Y} is off the monitor; left where the system put it");
+        }
+    }
+
+    private static (int X, int Y) WindowPlace()
+    {
+        var p = Raylib.GetWindowPosition();
+        return ((int)p.X, (int)p.Y);
+    }
+
+    /// <summary>The player's resizing and moving of the window, kept as they happen (the preferences coalesce bursts).</summary>
+    private void KeepWindowShape()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.MaximizedWindow) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size != keptSize)
+        {
+            keptSize = size;
+            WindowSettings.KeepSize(size.Item1, size.Item2);
+        }
+
+        var place = WindowPlace();
+        if (place != keptPlace)
+        {
+            keptPlace = place;
+            WindowSettings.KeepPlace(place.X, place.Y);
+        }
     }
 
     /// <summary>The asked size, or the display's where it is smaller (a window beyond it can exhaust the X server).</summary>
@@ -222,11 +311,7 @@ internal sealed class WindowHost : IDisposable
     public void Frame(double realDelta)
     {
         input.Poll();
-        if (input.WasPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on" : "Full screen off");
-        }
+        KeepWindowShape();
 
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -309,6 +394,15 @@ internal sealed class WindowHost : IDisposable
         if (Platform.Engine.Input.GetKeyDown(Key.F3))
         {
             readout.Toggle();
+        }
+
+        // F11 from the keyboard or a script; the choice is kept for the next start.
+        if (Platform.Engine.Input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            var on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            WindowSettings.KeepFullScreen(on);
+            Log.Info(on ? "Full screen on" : "Full screen off");
         }
     }
 

@@ -20,6 +20,10 @@ internal sealed class InputMapper : IDisposable
         (KeyboardKey.C, Key.C), (KeyboardKey.J, Key.J), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F),
         (KeyboardKey.Q, Key.Q), (KeyboardKey.R, Key.R), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.B, Key.B), (KeyboardKey.G, Key.G), (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L), (KeyboardKey.M, Key.M), (KeyboardKey.N, Key.N), (KeyboardKey.O, Key.O), (KeyboardKey.P, Key.P),
+        (KeyboardKey.T, Key.T), (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.LeftAlt, Key.LeftAlt),
     ];
 
     private static readonly (GamepadButton Ray, Key Key)[] PadMap =
@@ -88,7 +92,7 @@ internal sealed class InputMapper : IDisposable
             lastStick = stick;
         }
 
-        var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
+        var look = LookSettings.LookStick(Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY));
         if (look != lastLook)
         {
             Platform.Engine.Input.GamepadLookStick = look;
@@ -97,7 +101,8 @@ internal sealed class InputMapper : IDisposable
 
         // Movement is summed by the engine until a frame takes it: a display frame that runs no frame keeps it.
         Platform.Engine.Input.PointerPosition = Raylib.GetMousePosition();
-        Platform.Engine.Input.MovePointer(Raylib.GetMouseDelta());
+        // The player's sensitivity and invert-Y apply here, to the movement as it is summed for the camera.
+        Platform.Engine.Input.MovePointer(LookSettings.PointerMovement(Raylib.GetMouseDelta()));
         Platform.Engine.Input.Scroll(Raylib.GetMouseWheelMove());
     }
 

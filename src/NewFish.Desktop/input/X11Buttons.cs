@@ -29,8 +29,8 @@ internal sealed unsafe partial class X11Buttons : IDisposable
     /// <summary>Opens the reader, or returns null where there is no X server or input extension to read from.</summary>
     public static X11Buttons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window is an X11 one on Wayland desktops too, so the X server is asked whenever there is one.
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return null;
         }

@@ -74,6 +74,15 @@ internal static class Antialiasing
         };
     }
 
+    /// <summary>
+    /// A choice kept from an earlier start (a quality button) against the renderer of this one: a kept 4x is
+    /// not applied on a software renderer, which would pay for it on every pixel; the preference stays.
+    /// </summary>
+    public static Choice ForKept(Choice kept, string? renderer) =>
+        kept.Samples > 0 && IsSoftware(renderer)
+            ? new Choice(0, $"software renderer '{renderer}'; the kept 4x is not applied")
+            : kept;
+
     /// <summary>The default for a renderer: off for a software one, on otherwise (also when it cannot be read).</summary>
     public static Choice ForRenderer(string? renderer)
     {

@@ -65,11 +65,16 @@ internal sealed class DynamicBatch : IDisposable
         used = 0;
     }
 
-    /// <summary>Adds one primitive at its world matrix (our space), in its colour.</summary>
-    public void Add(PrimitiveKind kind, Detail detail, in Matrix4x4 world, Raylib_cs.Color color, EngineTexture? texture, bool unlit)
+    /// <summary>
+    /// Adds one primitive at its world matrix (our space), in its colour, with the mask of the point lights
+    /// that reach it (meshes are merged only with others the same lights reach) and its bounding sphere.
+    /// </summary>
+    public void Add(PrimitiveKind kind, Detail detail, in Matrix4x4 world, Raylib_cs.Color color, EngineTexture? texture, bool unlit, uint lights, float radius)
     {
         var shape = (texture is null ? plain : textured)[(int)detail][(int)kind];
-        PartFor(texture, unlit, shape.Positions.Length).Add(shape, SpaceConversion.ToRayWorld(world), color, eye);
+        var part = PartFor(texture, unlit, lights, shape.Positions.Length);
+        part.Add(shape, SpaceConversion.ToRayWorld(world), color, eye);
+        part.Enclose(world.Translation, radius);
     }
 
     /// <summary>Sends every filled mesh's new corners to the GPU.</summary>
@@ -92,12 +97,12 @@ internal sealed class DynamicBatch : IDisposable
         used = 0;
     }
 
-    private Part PartFor(EngineTexture? texture, bool unlit, int corners)
+    private Part PartFor(EngineTexture? texture, bool unlit, uint lights, int corners)
     {
         for (var i = 0; i < used; i++)
         {
             var p = parts[i];
-            if (ReferenceEquals(p.Texture, texture) && p.Unlit == unlit && p.VertexCount + corners <= MaxCorners)
+            if (ReferenceEquals(p.Texture, texture) && p.Unlit == unlit && p.Lights == lights && p.VertexCount + corners <= MaxCorners)
             {
                 return p;
             }
@@ -112,6 +117,7 @@ internal sealed class DynamicBatch : IDisposable
         var part = parts[used++];
         part.Texture = texture;
         part.Unlit = unlit;
+        part.Lights = lights;
         return part;
     }
 
@@ -175,10 +181,18 @@ internal sealed class DynamicBatch : IDisposable
         private Mesh mesh;
         private int meshCorners;
         private int meshIndices;
+        private Vector3 min = new(float.MaxValue);
+        private Vector3 max = new(float.MinValue);
 
         public EngineTexture? Texture { get; set; }
 
         public bool Unlit { get; set; }
+
+        /// <summary>The mask of the frame's point lights that reach every mesh in the part.</summary>
+        public uint Lights { get; set; }
+
+        /// <summary>The middle of the box round the part's meshes (our space), for choosing the nearest lights.</summary>
+        public Vector3 Centre => (min + max) * 0.5f;
 
         public int VertexCount { get; private set; }
 
@@ -200,6 +214,15 @@ internal sealed class DynamicBatch : IDisposable
         {
             VertexCount = 0;
             IndexCount = 0;
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+        }
+
+        /// <summary>Grows the part's box to hold a sphere (our space).</summary>
+        public void Enclose(Vector3 centre, float radius)
+        {
+            min = Vector3.Min(min, centre - new Vector3(radius));
+            max = Vector3.Max(max, centre + new Vector3(radius));
         }
 
         public void Add(Shape shape, in Matrix4x4 world, Raylib_cs.Color color, Vector3 eye)

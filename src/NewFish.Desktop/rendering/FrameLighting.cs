@@ -16,11 +16,12 @@ internal sealed class FrameLighting
     /// <summary>0 turns fog off.</summary>
     public float FogDensity { get; set; }
 
+    /// <summary>The point lights that may light something in view; each draw picks its own few of them.</summary>
     public int PointCount { get; set; }
 
-    public Vector3[] PointPositions { get; } = new Vector3[LitShader.MaxPointLights];
+    public Vector3[] PointPositions { get; } = new Vector3[LightPicker.MaxCandidates];
 
-    public Vector3[] PointColors { get; } = new Vector3[LitShader.MaxPointLights];
+    public Vector3[] PointColors { get; } = new Vector3[LightPicker.MaxCandidates];
 
-    public float[] PointRanges { get; } = new float[LitShader.MaxPointLights];
+    public float[] PointRanges { get; } = new float[LightPicker.MaxCandidates];
 }

@@ -97,6 +97,8 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
     private readonly float[] pointRanges = new float[MaxPointLights];
+    private readonly int[] setChosen = new int[MaxPointLights];
+    private int setCount;
     private float currentUnlit = -1;
 
     private LitShader(Shader shader)
@@ -155,7 +157,7 @@ internal sealed class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    /// <summary>Per-frame lighting, in raylib's space.</summary>
+    /// <summary>Per-frame lighting, in raylib's space; no point lights until <see cref="SetLights"/>.</summary>
     public void SetFrame(FrameLighting l)
     {
         var s = Shader;
@@ -165,13 +167,32 @@ internal sealed class LitShader : IDisposable
         Set(s, viewPosLoc, l.ViewPosition);
         Set(s, fogColorLoc, l.FogColor);
         Raylib.SetShaderValue(s, fogDensityLoc, l.FogDensity, ShaderUniformDataType.Float);
-        var count = Math.Min(l.PointCount, MaxPointLights);
+        Raylib.SetShaderValue(s, pointCountLoc, 0, ShaderUniformDataType.Int);
+        setCount = 0;
+        currentUnlit = -1;
+    }
+
+    /// <summary>
+    /// The point lights of the next draws: <paramref name="chosen"/> indexes this frame's lights (nearest
+    /// first). Sent only when they differ from the set in force.
+    /// </summary>
+    public void SetLights(FrameLighting l, ReadOnlySpan<int> chosen)
+    {
+        var count = Math.Min(chosen.Length, MaxPointLights);
+        if (count == setCount && chosen[..count].SequenceEqual(setChosen.AsSpan(0, count)))
+        {
+            return;
+        }
+
+        var s = Shader;
         Raylib.SetShaderValue(s, pointCountLoc, count, ShaderUniformDataType.Int);
         for (var i = 0; i < count; i++)
         {
-            pointPositions[i] = l.PointPositions[i];
-            pointColors[i] = l.PointColors[i];
-            pointRanges[i] = l.PointRanges[i];
+            var k = chosen[i];
+            setChosen[i] = k;
+            pointPositions[i] = l.PointPositions[k];
+            pointColors[i] = l.PointColors[k];
+            pointRanges[i] = l.PointRanges[k];
         }
 
         if (count > 0)
@@ -181,7 +202,7 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(s, pointRangeLoc, pointRanges, ShaderUniformDataType.Float, count);
         }
 
-        currentUnlit = -1;
+        setCount = count;
     }
 
     /// <summary>Switches lighting off for unlit materials (only when it changes).</summary>

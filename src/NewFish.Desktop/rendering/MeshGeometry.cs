@@ -46,7 +46,7 @@ internal sealed class MeshGeometry
     /// <summary>
     /// The unit primitive in our (left-handed) world space. The box, sphere and cylinder fill a 1 m cube
     /// centred on the object; the capsule is 1 m wide and 2 m tall; the plane is 1 m square at y = 0,
-    /// facing up. The object's scale stretches them. The coarser details are for things far away.
+    /// facing up; the cone stands in the 1 m cube on its point, open at the top. The object's scale stretches them. The coarser details are for things far away.
     /// </summary>
     public static MeshGeometry Primitive(PrimitiveKind kind, Detail detail = Detail.Fine) => kind switch
     {
@@ -54,6 +54,7 @@ internal sealed class MeshGeometry
         PrimitiveKind.Cylinder => Cylinder(0.5f, 1f, Slices(detail)),
         PrimitiveKind.Capsule => Sphere(0.5f, 1f, Rings(detail), Slices(detail)),
         PrimitiveKind.Plane => Plane(),
+        PrimitiveKind.Cone => Cone(0.5f, 1f, Slices(detail)),
         _ => Box(),
     };
 
@@ -151,6 +152,33 @@ internal sealed class MeshGeometry
             var half = new Vector2(0.5f, 0.5f);
             g.Triangle(centreTop, d, a, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, half, half + (new Vector2(n1.X, n1.Z) / 2), half + (new Vector2(n0.X, n0.Z) / 2));
             g.Triangle(centreBottom, b, c, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, half, half + (new Vector2(n0.X, n0.Z) / 2), half + (new Vector2(n1.X, n1.Z) / 2));
+        }
+
+        return g;
+    }
+
+    /// <summary>
+    /// A cone on its point, widening to <paramref name="radius"/> at the top, with no cap: a beam of light is one
+    /// surface, with nothing lying flat where it meets the floor.
+    /// </summary>
+    private static MeshGeometry Cone(float radius, float height, int slices)
+    {
+        var g = new MeshGeometry(slices * 3);
+        var half = height / 2;
+        var tip = new Vector3(0, -half, 0);
+        for (var s = 0; s < slices; s++)
+        {
+            var p0 = 2 * MathF.PI * s / slices;
+            var p1 = 2 * MathF.PI * (s + 1) / slices;
+            var pm = (p0 + p1) / 2;
+            var a = new Vector3(MathF.Cos(p0) * radius, half, MathF.Sin(p0) * radius);
+            var b = new Vector3(MathF.Cos(p1) * radius, half, MathF.Sin(p1) * radius);
+
+            // Outwards and down, square to the slanted side.
+            Vector3 Normal(float phi) => Vector3.Normalize(new Vector3(MathF.Cos(phi) * height, -radius, MathF.Sin(phi) * height));
+            var u0 = s / (float)slices;
+            var u1 = (s + 1) / (float)slices;
+            g.Triangle(tip, a, b, Normal(pm), Normal(p0), Normal(p1), new((u0 + u1) / 2, 1), new(u0, 0), new(u1, 0));
         }
 
         return g;

@@ -5,9 +5,10 @@ using EngineCamera = NewFish.Platform.Rendering.Camera;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the merged static geometry, the moving
-/// opaque meshes merged anew each frame (<see cref="DynamicBatch"/>), then the transparent ones one by one;
-/// lit by the sun, the ambient colour and a few point lights.
+/// Draws the 3D view of <see cref="EngineCamera.Main"/>: the sky, the moving opaque meshes merged anew each
+/// frame (<see cref="DynamicBatch"/>), the merged static geometry nearest first, then the transparent ones one
+/// by one; lit by the sun, the ambient colour and the few point lights that reach each draw. What lies outside
+/// the view, or outside a building the eye is in and not shown by its openings, is skipped.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,7 +19,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new(32);
     private readonly List<MeshRenderer> statics = new(1024);
     private readonly List<Light> pointLights = new(8);
+    private readonly List<ViewRoom> rooms = new(8);
+    private readonly RoomView room = new();
     private readonly FrameLighting lighting = new();
+    private readonly LightPicker lights = new();
+    private readonly int[] chosen = new int[LitShader.MaxPointLights];
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
     private readonly DynamicBatch moving;
@@ -29,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     private Light? firstDirectional;
     private RenderTexture2D scaled;
     private float coarseAt;
+    private int[] order = new int[256];
+    private float[] depths = new float[256];
+    private int lightLimit;
 
     /// <summary>How many times further than the coarse distance a mesh is drawn at its far detail.</summary>
     private const float FarFactor = 3f;
@@ -110,37 +118,64 @@ internal sealed class SceneRenderer : IDisposable
         Gather();
         if (!batch.Matches(statics))
         {
-            batch.Rebuild(statics);
+            batch.Rebuild(statics, rooms);
         }
 
         var rayCam = SpaceConversion.ToRayCamera(cam);
-        FillLighting(rayCam.Position);
-        lit = lighting.PointCount > 0 || lighting.FogDensity > 0 ? extras : basic;
-        if (lit is not null)
-        {
-            material.Shader = lit.Shader;
-        }
+        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
+        FillLighting(rayCam.Position, view);
+        lightLimit = Math.Min(LitShader.MaxPointLights, Math.Max(0, QualitySettings.PixelLightCount));
 
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
-        lit?.SetFrame(lighting);
-        var view = new ViewVolume(cam, width / (float)Math.Max(1, height));
+        basic?.SetFrame(lighting);
+        if (!ReferenceEquals(extras, basic))
+        {
+            extras?.SetFrame(lighting);
+        }
+
+        room.Begin(rooms, cam.Transform.Position);
+
+        // The characters first: they stand in front of the walls and floors, whose pixels behind them then go unshaded.
+        var eye = cam.Transform.Position;
+        DrawMerged(dynamic, eye, view);
+
+        // Nearest first, so that what is hidden behind is mostly turned away by the depth test before it is shaded.
         var parts = batch.Parts;
+        var shown = 0;
+        if (order.Length < parts.Count)
+        {
+            order = new int[parts.Count];
+            depths = new float[parts.Count];
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (!view.Sees(part.Centre, part.Radius))
+            if (view.Sees(part.Centre, part.Radius) && room.Shows(part.Centre, part.Radius))
             {
-                continue;
+                order[shown] = i;
+                // The ground and the outer walls, each a mesh of its own, lie behind nearly everything: last.
+                depths[shown] = part.Radius > StaticBatch.ChunkSize ? float.MaxValue : Vector3.DistanceSquared(part.Centre, cam.Transform.Position);
+                shown++;
             }
+        }
 
+        Array.Sort(depths, order, 0, shown);
+        for (var k = 0; k < shown; k++)
+        {
+            var part = parts[order[k]];
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
 
-        var eye = cam.Transform.Position;
-        DrawMerged(dynamic, eye, view);
+        // Translucent meshes test depth but leave it as it is, so two that overlap in one plane (the floor marks of
+        // two guards standing close) both show instead of fighting over every other pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         DrawEach(transparent, eye, view);
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
@@ -177,18 +212,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var detail))
+            if (!Place(r.Transform, eye, view, out var world, out var detail, out var size))
             {
                 continue;
             }
 
-            moving.Add(r.Kind, detail, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
+            moving.Add(r.Kind, detail, world, Colors.ToRay(m.Color), m.MainTexture, m.Unlit, lights.Reaching(world.Translation, size), size);
         }
 
         moving.Upload();
         for (var i = 0; i < moving.Count; i++)
         {
             var part = moving[i];
+            UseLights(part.Lights, part.Centre);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -200,25 +236,26 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = list[i];
             var m = r.Material;
-            if (!Place(r.Transform, eye, view, out var world, out var detail))
+            if (!Place(r.Transform, eye, view, out var world, out var detail, out var size))
             {
                 continue;
             }
 
             // Transparent meshes are few and drawn one by one: two details are enough for them.
+            UseLights(lights.Reaching(world.Translation, size), world.Translation);
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
     }
 
     /// <summary>A moving mesh's world matrix and level of detail; false when it is out of view.</summary>
-    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out Detail detail)
+    private bool Place(Platform.Engine.Transform t, Vector3 eye, in ViewVolume view, out Matrix4x4 world, out Detail detail, out float size)
     {
         world = SpaceConversion.World(t);
         var scale = t.LossyScale;
-        var size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        size = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         detail = DetailFor(Vector3.DistanceSquared(world.Translation, eye), size, coarseAt);
-        return view.Sees(world.Translation, size);
+        return view.Sees(world.Translation, size) && room.Shows(world.Translation, size);
     }
 
     /// <summary>
@@ -231,6 +268,26 @@ internal sealed class SceneRenderer : IDisposable
         return distanceSquared > FarFactor * FarFactor * coarse * coarse ? Detail.Far
             : distanceSquared > coarse * coarse ? Detail.Coarse
             : Detail.Fine;
+    }
+
+    /// <summary>
+    /// Chooses the shader of the next draws: the one without the light loop when no point light reaches them
+    /// (and there is no fog), else the one with it and the nearest of the lights that do.
+    /// </summary>
+    private void UseLights(uint mask, Vector3 centre)
+    {
+        var n = mask == 0 || lightLimit == 0 ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
+        lit = n > 0 || lighting.FogDensity > 0 ? extras : basic;
+        if (lit is null)
+        {
+            return;
+        }
+
+        material.Shader = lit.Shader;
+        if (!ReferenceEquals(lit, basic) || ReferenceEquals(extras, basic))
+        {
+            lit.SetLights(lighting, chosen.AsSpan(0, n));
+        }
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)
@@ -264,7 +321,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRay(top), Colors.ToRay(RenderSettings.SkyHorizon));
     }
 
-    private void FillLighting(Vector3 viewPosition)
+    private void FillLighting(Vector3 viewPosition, in ViewVolume view)
     {
         var sun = RenderSettings.Sun is { IsActiveAndEnabled: true, Kind: LightKind.Directional } s ? s : firstDirectional;
         if (sun is not null)
@@ -281,16 +338,23 @@ internal sealed class SceneRenderer : IDisposable
         lighting.ViewPosition = viewPosition;
         lighting.FogColor = Colors.ToVector(RenderSettings.FogColor);
         lighting.FogDensity = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
-        var n = Math.Min(Math.Min(pointLights.Count, LitShader.MaxPointLights), Math.Max(0, QualitySettings.PixelLightCount));
-        for (var i = 0; i < n; i++)
+        // Only lights whose reach meets the view can add to a pixel.
+        lights.Clear();
+        for (var i = 0; i < pointLights.Count; i++)
         {
             var p = pointLights[i];
-            lighting.PointPositions[i] = SpaceConversion.ToRay(p.Transform.Position);
-            lighting.PointColors[i] = Colors.ToVector(p.Color, p.Intensity);
-            lighting.PointRanges[i] = MathF.Max(0.01f, p.Range);
+            var position = p.Transform.Position;
+            var range = MathF.Max(0.01f, p.Range);
+            var k = lights.Count;
+            if (lights.Offer(position, range, view.Sees(position, range)))
+            {
+                lighting.PointPositions[k] = SpaceConversion.ToRay(position);
+                lighting.PointColors[k] = Colors.ToVector(p.Color, p.Intensity);
+                lighting.PointRanges[k] = range;
+            }
         }
 
-        lighting.PointCount = n;
+        lighting.PointCount = lights.Count;
     }
 
     /// <summary>Sorts this frame's renderers and lights out of the loaded scenes (no allocation).</summary>
@@ -300,6 +364,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         statics.Clear();
         pointLights.Clear();
+        rooms.Clear();
         firstDirectional = null;
         Walk(SceneGraph.Active);
         Walk(SceneGraph.Survivors);
@@ -328,6 +393,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } r:
                     Sort(go, r);
+                    break;
+                case ViewRoom { Enabled: true, IsDestroyed: false } v:
+                    rooms.Add(v);
                     break;
                 case Light { Enabled: true, IsDestroyed: false } l:
                     if (l.Kind == LightKind.Directional)

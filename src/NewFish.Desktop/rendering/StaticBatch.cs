@@ -5,14 +5,14 @@ using EngineTexture = NewFish.Platform.Rendering.Texture2D;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// Static opaque geometry merged into one mesh per texture, lighting mode and 16 m square of ground,
+/// Static opaque geometry merged into one mesh per texture, lighting mode, building and 16 m square of ground,
 /// colours baked into the vertices, so a level of thousands of boxes costs a few dozen draw calls and
 /// squares outside the view are skipped whole. The batch notices when its members change (one disabled,
 /// destroyed, recoloured, a new static object) and is rebuilt.
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
-    private const float ChunkSize = 16f;
+    public const float ChunkSize = 16f;
     private readonly List<Member> members = new();
     private readonly List<Part> parts = new();
     private readonly Dictionary<PrimitiveKind, MeshGeometry> unitGeometry;
@@ -47,13 +47,28 @@ internal sealed class StaticBatch : IDisposable
         return true;
     }
 
-    public void Rebuild(List<MeshRenderer> statics)
+    /// <summary>
+    /// Merges the renderers again, per room (the first of <paramref name="rooms"/> that holds a renderer's
+    /// centre, or none) and per square within it, so that a merged mesh lies inside one building or outside all.
+    /// </summary>
+    public void Rebuild(List<MeshRenderer> statics, IReadOnlyList<ViewRoom> rooms)
     {
         Release();
         foreach (var r in statics)
         {
             var p = r.Transform.Position;
-            var chunk = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
+            var room = -1;
+            for (var i = 0; i < rooms.Count && room < 0; i++)
+            {
+                room = rooms[i].Holds(p) ? i : -1;
+            }
+
+            // Something longer than a square (the ground, the outer walls) is a mesh of its own: merged into a square
+            // it would stretch that square's bounds over everything, and no light or view test could skip it.
+            var s = r.Transform.LossyScale;
+            var chunk = MathF.Max(s.X, s.Z) > ChunkSize
+                ? (room, int.MinValue, members.Count)
+                : (room, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
             members.Add(new Member(r, r.Kind, r.Material.Color, r.Material.MainTexture, r.Material.Unlit, chunk));
         }
 
@@ -102,7 +117,7 @@ internal sealed class StaticBatch : IDisposable
     }
 
     internal readonly record struct Member(
-        MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit, (int X, int Z) Chunk);
+        MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit, (int Room, int X, int Z) Chunk);
 
     /// <summary>A merged mesh and its bounding sphere in our world space.</summary>
     internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit, Vector3 Centre, float Radius);

@@ -7,6 +7,35 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Whether losing the window's focus stops game time and pauses the sounds until it comes back (a level also
+    /// opens its pause dialog); <c>--set pause-on-focus-loss=0</c> turns it off for testers.
+    /// </summary>
+    public static bool PausesOnFocusLoss
+    {
+        get
+        {
+            var value = Host.HostContext.Setting(PauseOnFocusLossKey, "1");
+            if (value is "0" or "1")
+            {
+                return value == "1";
+            }
+
+            if (!warnedSetting)
+            {
+                warnedSetting = true;
+                Log.Warning($"Setting {PauseOnFocusLossKey}='{value}' is not 0 or 1; pausing on focus loss");
+            }
+
+            return true;
+        }
+    }
+
+    public const string PauseOnFocusLossKey = "pause-on-focus-loss";
+
+    private static bool warnedSetting;
+    private static bool audioPausedByFocus;
+
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     /// <summary>Host side: the window gained or lost focus. Components get OnApplicationFocus and OnApplicationPause.</summary>
@@ -18,6 +47,27 @@ public static class Application
         }
 
         IsFocused = focused;
+        if (!focused && PausesOnFocusLoss)
+        {
+            Time.Frozen = true;
+
+            // Only a pause of our own is undone on return: one the game set (a promotion panel) stays.
+            if (!Audio.AudioListener.Pause)
+            {
+                Audio.AudioListener.Pause = true;
+                audioPausedByFocus = true;
+            }
+        }
+        else if (focused)
+        {
+            Time.Frozen = false;
+            if (audioPausedByFocus)
+            {
+                audioPausedByFocus = false;
+                Audio.AudioListener.Pause = false;
+            }
+        }
+
         World.ApplicationPause(!focused);
         World.ApplicationFocus(focused);
     }
@@ -36,5 +86,7 @@ public static class Application
     {
         IsFocused = true;
         QuitRequested = false;
+        warnedSetting = false;
+        audioPausedByFocus = false;
     }
 }

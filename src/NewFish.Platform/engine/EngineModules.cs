@@ -27,6 +27,11 @@ internal static class EngineModules
         Add(new EngineModule("time", Time.Reset).At(FrameStage.Clock, static () => Time.Advance(World.FrameDelta)));
         Add(new EngineModule("wall clock", Clock.Reset).At(FrameStage.Clock, static () => Clock.Advance(TimeSpan.FromSeconds(World.FrameDelta))));
         Add(new EngineModule("input", Input.Reset).At(FrameStage.Input, Input.BeginFrame));
+        Add(new EngineModule("key bindings", static () =>
+        {
+            KeyBindings.Reset();
+            LookSettings.Reset();
+        }));
         Add(new EngineModule("main thread", MainThread.Reset).At(FrameStage.Posted, MainThread.Drain));
         Add(new EngineModule("screen", Screen.Reset));
         Add(new EngineModule("random", Rand.Reset));

@@ -45,15 +45,15 @@ public static class Input
     /// The phone's back key: Escape on the keyboard, Start on a gamepad. An overlay that takes the back key
     /// (a full-screen ad, a services dialog) keeps it from the game underneath.
     /// </summary>
-    public static bool BackKeyDown => (GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadStart)) && !UI.UiSystem.BackKeyTaken;
+    public static bool BackKeyDown => (GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadStart)) && !UI.UiSystem.BackKeyTaken && !UI.UiSystem.KeyCapture;
 
-    /// <summary>Movement axes from WASD, the arrows and the gamepad stick, clamped to length 1 (+Y forward).</summary>
+    /// <summary>Movement axes from the bound keys (WASD at first), the arrows and the gamepad stick, clamped to length 1 (+Y forward).</summary>
     public static Vector2 MoveAxes
     {
         get
         {
-            var x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
-            var y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+            var x = (GetKey(KeyBindings.KeyFor(GameAction.Right)) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(KeyBindings.KeyFor(GameAction.Left)) || GetKey(Key.Left) ? 1f : 0f);
+            var y = (GetKey(KeyBindings.KeyFor(GameAction.Forward)) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(KeyBindings.KeyFor(GameAction.Back)) || GetKey(Key.Down) ? 1f : 0f);
             var v = new Vector2(x, y) + GamepadStick;
             var len = v.Length();
             return len > 1f ? v / len : v;

@@ -28,22 +28,27 @@ public static class Time
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>While set (the window lost its focus), scaled time stands still whatever the time scale.</summary>
+    internal static bool Frozen { get; set; }
+
     internal static double ScaledTotal { get; private set; }
 
     internal static double UnscaledTotal { get; private set; }
 
     internal static void Advance(float realDelta)
     {
+        var scale = Frozen ? 0f : timeScale;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
+        DeltaTime = realDelta * scale;
         UnscaledTotal += realDelta;
-        ScaledTotal += (double)realDelta * timeScale;
+        ScaledTotal += (double)realDelta * scale;
         FrameCount++;
     }
 
     internal static void Reset()
     {
         timeScale = 1f;
+        Frozen = false;
         DeltaTime = 0;
         UnscaledDeltaTime = 0;
         ScaledTotal = 0;

@@ -16,7 +16,7 @@ public sealed record HostOptions
           --remote-config FILE    the remote-configuration server file (JSON)
           --ads FILE              fill, latency and errors of the simulated ad network (JSON)
           --consent FILE          the simulated consent service (JSON)
-          --set KEY=VALUE         a setting (the keys are listed below); repeatable
+          --set KEY=VALUE         a setting (--help lists the keys); repeatable
           --seed N                seed the random numbers
           --scene NAME            start in this scene instead of the splash
           --quit-after SECONDS    quit after this many seconds of game time
@@ -52,6 +52,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Whether --windowed named the size (it then beats the size kept from an earlier run).</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public string? Screenshot { get; init; }
 
@@ -140,7 +143,7 @@ public sealed record HostOptions
                             throw new FormatException($"--windowed takes WIDTHxHEIGHT from 64 to {MaxWindowSide} on a side, e.g. 1280x720");
                         }
 
-                        o = o with { WindowWidth = w, WindowHeight = h };
+                        o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                         break;
                     case "--set":
                         var kv = Next();

@@ -13,7 +13,12 @@ public static class SettingKeys
         new("font", "the shipped DejaVu Sans", "a TrueType font file for the interface"),
         new("shader-dir", "the built-in shaders", "a folder holding lit.vs and lit.fs"),
         new("frame-stats", "none", "a file that receives the window's frame-time figures"),
+        new("render-scale", "1, or 0.65 on a software renderer", "the 3D view's starting share of the window's resolution, 0.1 to 1"),
         new("browser", "the desktop's opener", "the program that opens web links"),
+        new("fullscreen", "0, or as kept", "1 opens the window full screen; kept for later starts"),
+        new("window-size", "1280x720, or as kept", "the window's size, WIDTHxHEIGHT; kept for later starts"),
+        new("frame-cap", "240, or as kept", "frames a second at most, 10 to 1000, or 0 for none; kept for later starts"),
+        new("pause-on-focus-loss", "1", "0 lets game time and sounds run on when the window loses its focus"),
 
         // The game.
         new("arena.characters", "2", "fighters in the kit arena, 2 to 800"),

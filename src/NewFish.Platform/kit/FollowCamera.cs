@@ -181,27 +181,39 @@ public sealed class FollowCamera : Component
         else
         {
             var dt = Time.DeltaTime;
-            var blend = Mathx.Clamp01(dt * BlendRate);
+            // Coming in, the view's shape changes as fast as its reach, so the camera never passes low and close behind the back.
+            var closer = wantReach < reach;
+            var blend = Mathx.Clamp01(dt * (closer ? PullInRate : BlendRate));
             side += (wantSide - side) * blend;
             lift += (wantLift - lift) * blend;
             tilt += (wantTilt - tilt) * blend;
             turn += (wantTurn - turn) * blend;
-            reach += (wantReach - reach) * Mathx.Clamp01(dt * (wantReach < reach ? PullInRate : EaseOutRate));
+            reach += (wantReach - reach) * Mathx.Clamp01(dt * (closer ? PullInRate : EaseOutRate));
         }
 
-        // Whatever the blend, the camera stands where the swept ball says it may.
-        var rotation = Angles.Euler(Math.Clamp(Pitch + tilt, -10f, 85f), smoothedYaw + turn, 0f);
-        var offset = Offset(rotation, side, lift, reach);
-        var length = offset.Length();
-        if (length > 1e-4f && Physics.SphereCastPastCharacters(pivot, ProbeRadius, offset, out var hit, length))
+        // Whatever the blend, the camera stands where the swept ball says it may. A blend the scenery cuts short
+        // (a wall appeared at the back) would sit on the back: the new view is taken at once instead.
+        var clear = Clearance(pivot, out var rotation, out var offset);
+        if (clear < 0.7f)
         {
-            offset *= hit.Distance / length;
+            (side, lift, tilt, turn, reach) = (wantSide, wantLift, wantTilt, wantTurn, wantReach);
+            clear = Clearance(pivot, out rotation, out offset);
         }
 
+        offset *= clear;
         CurrentDistance = offset.Length();
         Transform.Position = pivot + offset;
         Transform.Rotation = rotation;
         placed = true;
+    }
+
+    /// <summary>The current view's rotation and offset, and the share of that offset the swept ball may travel.</summary>
+    private float Clearance(Vector3 pivot, out Quaternion rotation, out Vector3 offset)
+    {
+        rotation = Angles.Euler(Math.Clamp(Pitch + tilt, -10f, 85f), smoothedYaw + turn, 0f);
+        offset = Offset(rotation, side, lift, reach);
+        var length = offset.Length();
+        return length > 1e-4f && Physics.SphereCastPastCharacters(pivot, ProbeRadius, offset, out var hit, length) ? hit.Distance / length : 1f;
     }
 
     /// <summary>The camera's place from the pivot: to the side and up in the view's frame, then back along the view.</summary>

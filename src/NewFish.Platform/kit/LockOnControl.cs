@@ -155,16 +155,16 @@ public sealed class LockOnControl : Component
         NoteBlows();
         if (ReadInput && MovementJoystick.DevicesMayAct)
         {
-            if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.GamepadY))
+            if (Input.GetKeyDown(KeyBindings.KeyFor(GameAction.LockOn)) || Input.GetKeyDown(Key.GamepadY))
             {
                 ToggleLockOn();
             }
             // Next or previous with nothing held picks a target, as a player reaching for one expects.
-            else if (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.GamepadRightShoulder))
+            else if (Input.GetKeyDown(KeyBindings.KeyFor(GameAction.NextTarget)) || Input.GetKeyDown(Key.GamepadRightShoulder))
             {
                 NextTarget(1);
             }
-            else if (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.GamepadLeftShoulder))
+            else if (Input.GetKeyDown(KeyBindings.KeyFor(GameAction.PreviousTarget)) || Input.GetKeyDown(Key.GamepadLeftShoulder))
             {
                 NextTarget(-1);
             }

@@ -85,7 +85,7 @@ public sealed class MeleeCombatInput : Component
 
     private static bool AttackPressed()
     {
-        if (Input.GetKeyDown(Key.J) || Input.GetKeyDown(Key.GamepadA))
+        if (Input.GetKeyDown(KeyBindings.KeyFor(GameAction.Attack)) || Input.GetKeyDown(Key.GamepadA))
         {
             return true;
         }

@@ -60,8 +60,8 @@ public sealed class PlayerController : PlayerMotor
     {
         MoveInput = MovementJoystick.Instance.Exists() ? MovementJoystick.Instance.Axes : Input.MoveAxes;
         var mayAct = MovementJoystick.DevicesMayAct;
-        SprintInput = mayAct && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadX));
-        if (mayAct && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadB)))
+        SprintInput = mayAct && (Input.GetKey(KeyBindings.KeyFor(GameAction.Sprint)) || Input.GetKey(Key.GamepadX));
+        if (mayAct && (Input.GetKeyDown(KeyBindings.KeyFor(GameAction.Crouch)) || Input.GetKeyDown(Key.GamepadB)))
         {
             ToggleCrouch();
         }

@@ -14,7 +14,12 @@ public static partial class UiSystem
     private const float StickPress = 0.5f;
     private const float RowBand = 24f;
 
+    private const int MaxOpeners = 8;
+
     private static readonly List<Button> Selectable = new(64);
+
+    // The selections that dialogs covered as they opened, latest last.
+    private static readonly List<Button> Opener = new(MaxOpeners);
     private static Button? focused;
     private static int focusPass;
     private static int focusVersion = -1;
@@ -26,6 +31,12 @@ public static partial class UiSystem
 
     /// <summary>The selected button, or null when no button can be selected (a level being played).</summary>
     public static Button? Focused => focused is not null && focused.Exists() && focused.ReachablePass == focusPass ? focused : null;
+
+    /// <summary>
+    /// Set while a screen waits for a key to take an action: the keys go to that screen, not to the selection
+    /// (Escape cancels there instead of leaving the screen).
+    /// </summary>
+    public static bool KeyCapture { get; set; }
 
     /// <summary>Whether the selection ring is drawn: keys or the pad were used since the mouse last moved.</summary>
     public static bool FocusRingShown => ringShown && Focused is not null;
@@ -51,6 +62,11 @@ public static partial class UiSystem
         if (layoutVersion != focusVersion)
         {
             RefreshSelectable();
+        }
+
+        if (KeyCapture)
+        {
+            return;
         }
 
         if (pointerMoved)
@@ -194,12 +210,17 @@ public static partial class UiSystem
         return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, -MathF.Sign(stick.Y));
     }
 
-    /// <summary>The nearest selectable button that way, straight lines first: a button off to the side counts twice its offset.</summary>
+    /// <summary>
+    /// The nearest selectable button that way, a button off to the side counting twice its offset: first among
+    /// those within 45 degrees of the direction, else among all that lie that way at all.
+    /// </summary>
     private static Button? Neighbour(Button from, Vector2 direction)
     {
         var origin = Centre(from);
-        Button? best = null;
-        var bestScore = float.MaxValue;
+        Button? inCone = null;
+        Button? anyWay = null;
+        var coneScore = float.MaxValue;
+        var anyScore = float.MaxValue;
         foreach (var b in Selectable)
         {
             if (ReferenceEquals(b, from))
@@ -216,14 +237,20 @@ public static partial class UiSystem
 
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
             var score = along + (2f * across);
-            if (score < bestScore)
+            if (across <= along && score < coneScore)
             {
-                bestScore = score;
-                best = b;
+                coneScore = score;
+                inCone = b;
+            }
+
+            if (score < anyScore)
+            {
+                anyScore = score;
+                anyWay = b;
             }
         }
 
-        return best;
+        return inCone ?? anyWay;
     }
 
     private static Vector2 Centre(Button b) => b.GameObject.GetComponent<RectTransform>() is { } rt ? rt.WorldRect.Center : Vector2.Zero;
@@ -262,14 +289,59 @@ public static partial class UiSystem
             }
         }
 
+        var lost = focused is null || !focused.Exists() || focused.ReachablePass != pass;
+        if (lost && Restorable(pass) is { } back)
+        {
+            // A dialog closed: the selection goes back to the button that was selected when it opened.
+            focused = back;
+            return;
+        }
+
+        // A selection that something now covers (rather than hides) is remembered for when it is uncovered.
+        var covered = focused is not null && focused.Exists() && focused.GameObject.ActiveInHierarchy
+            && (lost || (opened is not null && !ReferenceEquals(focused, opened)));
+        if (covered)
+        {
+            if (Opener.Count == MaxOpeners)
+            {
+                Opener.RemoveAt(0);
+            }
+
+            Opener.Add(focused!);
+        }
+
         if (opened is not null)
         {
             focused = opened;
         }
-        else if (focused is null || !focused.Exists() || focused.ReachablePass != pass)
+        else if (lost)
         {
             focused = FirstChoice();
         }
+    }
+
+    /// <summary>The latest remembered selection that can be selected again, dropping those gone for good.</summary>
+    private static Button? Restorable(int pass)
+    {
+        while (Opener.Count > 0)
+        {
+            var b = Opener[^1];
+            if (!b.Exists())
+            {
+                Opener.RemoveAt(Opener.Count - 1);
+                continue;
+            }
+
+            if (b.ReachablePass == pass)
+            {
+                Opener.RemoveAt(Opener.Count - 1);
+                return b;
+            }
+
+            return null;
+        }
+
+        return null;
     }
 
     private static void Collect(Transform t, int pass, ref Button? opened)
@@ -366,7 +438,9 @@ public static partial class UiSystem
     private static void ResetFocus()
     {
         Selectable.Clear();
+        Opener.Clear();
         focused = null;
+        KeyCapture = false;
         focusVersion = -1;
         ringShown = true;
         pointerKnown = false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using NewFish.Game.Session;
 using NewFish.Game.Story;
@@ -41,6 +42,10 @@ public sealed class Menus_Script_Handler : Component
 
     /// <summary>A short notice shown when the watch-video button is pressed while no video is ready.</summary>
     public GameObject? videoUnavailableNotice;
+
+    /// <summary>The note under the list that says a pressed level is locked (a label), shown for a moment.</summary>
+    public Label? lockedNotice;
+    private Coroutine? lockedRoutine;
     public float videoUnavailableSeconds = 2.5f;
 
     private Coroutine? noticeRoutine;
@@ -73,6 +78,7 @@ public sealed class Menus_Script_Handler : Component
         ServicesShowInterstitial();
         if (IsLocked(levelNumber))
         {
+            ShowLocked(levelNumber);
             return;
         }
 
@@ -92,6 +98,19 @@ public sealed class Menus_Script_Handler : Component
     /// <summary>1 low, 2 medium, 3 high; any other choice changes nothing.</summary>
     public void changeQuality_Settings(int temp)
     {
+        if (!ApplyQuality(temp))
+        {
+            return;
+        }
+
+        SetShown(lowCheck, temp == 1);
+        SetShown(mediumCheck, temp == 2);
+        SetShown(highCheck, temp == 3);
+    }
+
+    /// <summary>The quality table (1 low, 2 medium, 3 high); any other choice changes nothing and answers false.</summary>
+    public static bool ApplyQuality(int temp)
+    {
         var (preset, antiAliasing, name) = temp switch
         {
             1 => (LowQualityPreset, 0, "Low"),
@@ -101,15 +120,13 @@ public sealed class Menus_Script_Handler : Component
         };
         if (preset < 0)
         {
-            return;
+            return false;
         }
 
         QualitySettings.SetQualityLevel(preset, applyExpensiveChanges: false, shownName: name);
         QualitySettings.VSyncCount = 0;
         QualitySettings.AntiAliasing = antiAliasing;
-        SetShown(lowCheck, temp == 1);
-        SetShown(mediumCheck, temp == 2);
-        SetShown(highCheck, temp == 3);
+        return true;
     }
 
     public void rateUSButton()
@@ -347,6 +364,34 @@ public sealed class Menus_Script_Handler : Component
         }
 
         facade.showRewardedVideoAds(RewardedVideoComplete, null);
+    }
+
+    /// <summary>A locked card answers its press: it shakes and the note says what opens it.</summary>
+    private void ShowLocked(int levelNumber)
+    {
+        Log.Info($"Menus_Script_Handler: level {levelNumber.ToString(CultureInfo.InvariantCulture)} is locked");
+        if (levelNumber >= 1 && levelNumber <= level.Length && level[levelNumber - 1].GetComponent<CardShake>() is { } shake)
+        {
+            shake.Shake();
+        }
+
+        if (lockedNotice.Exists())
+        {
+            lockedNotice!.Text = $"Level {levelNumber.ToString(CultureInfo.InvariantCulture)} is locked: finish level {(levelNumber - 1).ToString(CultureInfo.InvariantCulture)} to open it";
+            if (lockedRoutine is not null)
+            {
+                StopCoroutine(lockedRoutine);
+            }
+
+            lockedRoutine = StartCoroutine(ShowLockedNotice());
+        }
+    }
+
+    private IEnumerator ShowLockedNotice()
+    {
+        lockedNotice!.GameObject.SetActive(true);
+        yield return new WaitForSecondsRealtime(videoUnavailableSeconds);
+        lockedNotice.GameObject.SetActive(false);
     }
 
     private IEnumerator ShowVideoUnavailable()

@@ -53,8 +53,9 @@ public static class MenuScene
     private static GameObject BuildLevelSelection(GameObject canvas, Menus_Script_Handler handler)
     {
         var screen = MenuUi.FullPanel(canvas, "LevelSelection", MenuUi.Ink.WithAlpha(0.92f));
-        MenuUi.Label(screen, "LevelSelectionTitle", "Select a level", MenuUi.Top, new Vector2(0, 70), new Vector2(700, 70), 56, MenuUi.Text);
-        MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 70), new Vector2(170, 64), MenuUi.Steel, handler.backButton).FocusCancel = true;
+        // Below the strip the menu's top banner takes (a full-width one is 58 units tall).
+        MenuUi.Label(screen, "LevelSelectionTitle", "Select a level", MenuUi.Top, new Vector2(0, 105), new Vector2(700, 70), 56, MenuUi.Text);
+        MenuUi.Button(screen, "BackButton", "< Back", MenuUi.TopLeft, new Vector2(110, 105), new Vector2(170, 64), MenuUi.Steel, handler.backButton).FocusCancel = true;
 
         var view = MenuUi.Child(screen, "LevelScroll");
         // As wide as the window less a margin, so every card can be scrolled fully into view at any size.
@@ -94,6 +95,9 @@ public static class MenuScene
         var notice = MenuUi.Label(screen, "VideoUnavailableText", "No video is ready yet. Try again in a moment.", MenuUi.Bottom, new Vector2(0, -148), new Vector2(900, 40), 26, MenuUi.Accent);
         notice.GameObject.SetActive(false);
         handler.videoUnavailableNotice = notice.GameObject;
+        var locked = MenuUi.Label(screen, "LockedLevelText", string.Empty, MenuUi.Bottom, new Vector2(0, -148), new Vector2(900, 40), 26, MenuUi.Accent);
+        locked.GameObject.SetActive(false);
+        handler.lockedNotice = locked;
         return screen;
     }
 
@@ -111,6 +115,7 @@ public static class MenuScene
         // The card's own rectangle, so the focus zone sees it pass as the list scrolls.
         card.AddComponent<BoxCollider2D>().IsTrigger = false;
         button.OnClick.AddListener(() => handler.PlayLevel(n));
+        card.AddComponent<CardShake>();
 
         var captions = MenuUi.Group(card, $"Captions {n}");
         MenuUi.Label(captions, $"Number {n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuUi.Top, new Vector2(0, 90), new Vector2(200, 110), 96, MenuUi.Text);
@@ -126,26 +131,46 @@ public static class MenuScene
 
     private static GameObject BuildSettings(GameObject canvas, Menus_Script_Handler handler)
     {
+        var parts = BuildSettingsDialog(canvas, () => handler.settingsDialoug(false), handler.changeQuality_Settings);
+        handler.volumeSilder_ref = parts.Volume;
+        handler.musicSilder_ref = parts.Music;
+        handler.lowCheck = parts.Low;
+        handler.mediumCheck = parts.Medium;
+        handler.highCheck = parts.High;
+        return parts.Dialog;
+    }
+
+    /// <summary>
+    /// The settings dialog (active), as the menu and a level's pause dialog show it: the volume rows, the three
+    /// quality choices with their marks showing the preset in force, and the close button.
+    /// </summary>
+    public static SettingsParts BuildSettingsDialog(GameObject canvas, Action close, Action<int> quality)
+    {
+        ArgumentNullException.ThrowIfNull(quality);
         var dialog = MenuUi.FullPanel(canvas, "SettingsDialog", new Color(0f, 0f, 0f, 0.6f));
-        var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 520), MenuUi.Panel, 0.06f);
+        var window = MenuUi.Box(dialog, "SettingsWindow", MenuUi.Center, Vector2.Zero, new Vector2(720, 600), MenuUi.Panel, 0.06f);
         window.GetComponent<Image>()!.RaycastTarget = true;
         MenuUi.Label(window, "SettingsTitle", "Settings", MenuUi.Top, new Vector2(0, 50), new Vector2(400, 60), 48, MenuUi.Text);
-        MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, () => handler.settingsDialoug(false)).FocusCancel = true;
+        MenuUi.Button(window, "SettingsClose", "X", MenuUi.TopRight, new Vector2(-45, 45), new Vector2(60, 60), MenuUi.Steel, close).FocusCancel = true;
 
-        handler.volumeSilder_ref = VolumeRow(window, "Volume", "Volume", 150, static sm => sm.changeVolume());
-        handler.musicSilder_ref = VolumeRow(window, "Music", "Music", 250, static sm => sm.changeMusic_Vol());
+        var volume = VolumeRow(window, "Volume", "Volume", 150, static sm => sm.changeVolume());
+        var music = VolumeRow(window, "Music", "Music", 250, static sm => sm.changeMusic_Vol());
 
         MenuUi.Label(window, "QualityTitle", "Graphics", MenuUi.TopLeft, new Vector2(120, 355), new Vector2(180, 50), 30, MenuUi.Dim, TextAlign.Left);
-        handler.lowCheck = QualityChoice(window, "QualityLow", "LowCheck", "Low", -170, () => handler.changeQuality_Settings(1));
-        handler.mediumCheck = QualityChoice(window, "QualityMedium", "MediumCheck", "Medium", 20, () => handler.changeQuality_Settings(2));
-        handler.highCheck = QualityChoice(window, "QualityHigh", "HighCheck", "High", 210, () => handler.changeQuality_Settings(3));
+        var low = QualityChoice(window, "QualityLow", "LowCheck", "Low", -170, () => quality(1));
+        var medium = QualityChoice(window, "QualityMedium", "MediumCheck", "Medium", 20, () => quality(2));
+        var high = QualityChoice(window, "QualityHigh", "HighCheck", "High", 210, () => quality(3));
 
         // The marks show the preset in force: the engine's default (high) on a fresh start, or the choice made
         // earlier in this run when the menu is opened again.
-        handler.lowCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.LowQualityPreset);
-        handler.mediumCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.MediumQualityPreset);
-        handler.highCheck.SetActive(QualitySettings.Level == Menus_Script_Handler.HighQualityPreset);
-        return dialog;
+        low.SetActive(QualitySettings.Level == Menus_Script_Handler.LowQualityPreset);
+        medium.SetActive(QualitySettings.Level == Menus_Script_Handler.MediumQualityPreset);
+        high.SetActive(QualitySettings.Level == Menus_Script_Handler.HighQualityPreset);
+
+        // Over the settings dialog: built after it in the same canvas.
+        var controls = ControlsScreenContent.Build(canvas);
+        MenuUi.Button(window, "ControlsButton", "Controls", MenuUi.Top, new Vector2(0, 525), new Vector2(260, 64), MenuUi.Steel, controls.Open, 28);
+        return new SettingsParts(dialog, window, volume, music, low, medium, high, controls);
     }
 
     /// <summary>A labelled slider with "-" and "+" step buttons (named <paramref name="key"/> + Down/Up).</summary>

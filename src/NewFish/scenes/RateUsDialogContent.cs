@@ -74,6 +74,9 @@ public static class RateUsDialogContent
 
         var action = MenuUi.Button(panel, RateUsActionName, RateUSManager.NotNowText, MenuUi.Bottom, new Vector2(0, -60), new Vector2(260, 72), MenuUi.Steel, static () => { });
         action.OnClick.RemoveAllListeners();
+
+        // Keys start on "Not now" (later "Submit"): a first Enter never gives a rating by chance.
+        action.FocusDefault = true;
         manager.filledStars = filled;
         manager.NotNowBtn = action;
         manager.NotNowButtonTxt = action.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();

@@ -48,4 +48,37 @@ public sealed class AntialiasingTests
     {
         Assert.Equal(line, Antialiasing.ForRenderer(renderer).LogLine);
     }
+
+    [Theory]
+    [InlineData(4, "llvmpipe (LLVM 15.0.6, 256 bits)", "Antialiasing off: software renderer 'llvmpipe (LLVM 15.0.6, 256 bits)'; the kept 4x is not applied")]
+    [InlineData(4, "NVIDIA GeForce RTX 3060/PCIe/SSE2", "Antialiasing 4x: kept in the preferences")]
+    [InlineData(4, null, "Antialiasing 4x: kept in the preferences")]
+    [InlineData(0, "NVIDIA GeForce RTX 3060/PCIe/SSE2", "Antialiasing off: kept in the preferences")]
+    [InlineData(0, "llvmpipe (LLVM 15.0.6, 256 bits)", "Antialiasing off: kept in the preferences")]
+    public void A_kept_4x_is_not_applied_on_a_software_renderer(int kept, string? renderer, string line)
+    {
+        var choice = Antialiasing.ForKept(Antialiasing.FromSettingOrPreference(null, kept, out _)!.Value, renderer);
+
+        Assert.Equal(line, choice.LogLine);
+    }
+
+    [Theory]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", RenderScaleDefault.Software, false)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", -1f, false)] // a graphics card keeps the preset's
+    [InlineData(null, null, -1f, false)]
+    [InlineData("0.5", "llvmpipe (LLVM 15.0.6, 256 bits)", 0.5f, false)]
+    [InlineData(" 1 ", "llvmpipe (LLVM 15.0.6, 256 bits)", 1f, false)]
+    [InlineData("0.6", "NVIDIA GeForce RTX 3060/PCIe/SSE2", 0.6f, false)]
+    [InlineData("0", "llvmpipe (LLVM 15.0.6, 256 bits)", RenderScaleDefault.Software, true)]
+    [InlineData("1.5", "NVIDIA GeForce RTX 3060/PCIe/SSE2", -1f, true)]
+    [InlineData("0,5", null, -1f, true)]
+    [InlineData("NaN", "llvmpipe (LLVM 15.0.6, 256 bits)", RenderScaleDefault.Software, true)]
+    public void The_render_scale_starts_lower_on_a_software_renderer_unless_set(string? setting, string? renderer, float scale, bool warned)
+    {
+        var choice = RenderScaleDefault.For(setting, renderer);
+
+        Assert.Equal(scale, choice.Scale ?? -1f);
+        Assert.Equal(warned, choice.Warning is not null);
+        Assert.Equal(choice.Scale is not null, choice.Line is not null);
+    }
 }

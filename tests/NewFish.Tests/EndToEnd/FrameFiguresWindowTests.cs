@@ -31,13 +31,15 @@ public sealed class FrameFiguresWindowTests : IDisposable
         Assert.Equal(1, Lines(first, "Antialiasing off: software renderer 'llvmpipe"));
         Assert.Null(KeptMsaa(first));
 
-        // The player picks High in the menu's settings: 4x from the next start.
+        // The player picks High in the menu's settings: 4x kept for the next start, where software OpenGL,
+        // which would pay for it on every pixel, leaves it off and keeps the choice for a graphics card.
         var menu = ExecutableRun.Windowed(dir, "wait 5\nclick AdClose\nwait 4\nclick SettingsButton\nwait 0.3\nclick QualityHigh\nwait 0.3\nquit\n");
         Assert.True(menu.ExitCode == 0, $"exit {menu.ExitCode}: {menu.Stderr}");
         Assert.Equal(1, Lines(menu, "Antialiasing 4x from the next start"));
         Assert.Equal(4, KeptMsaa(menu));
         var kept = ExecutableRun.Windowed(dir, "wait 0.5\nquit\n", "--scene", "KitArena");
-        Assert.Equal(1, Lines(kept, "Antialiasing 4x: kept in the preferences"));
+        Assert.Equal(1, Lines(kept, "'; the kept 4x is not applied"));
+        Assert.Equal(4, KeptMsaa(kept));
 
         // A setting wins and is kept; F3 brings up the readout over the top left corner.
         var stats = Path.Combine(dir, "frames.jsonl");

@@ -137,9 +137,11 @@ public sealed class WindowedRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "DISPLAY is not set")]
-    [InlineData("unused", "cannot open the X display ':{n}'")]
-    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string expected)
+    [InlineData("", "", "DISPLAY is not set")]
+    [InlineData("unused", "", "cannot open the X display ':{n}'")]
+    [InlineData("", "wayland-0", "DISPLAY is not set")]
+    [InlineData("unused", "wayland-0", "cannot open the X display ':{n}'")]
+    public void Without_a_usable_display_the_window_host_says_so_and_fails_instead_of_crashing(string display, string wayland, string expected)
     {
         // A display number no server holds now: other test runs on the machine start servers of their own.
         var n = Random.Shared.Next(40000, 60000);
@@ -155,7 +157,7 @@ public sealed class WindowedRunTests : IDisposable
             [Path.Combine(AppContext.BaseDirectory, "NewFish.Desktop.dll"), "--data-dir", dir, "--quit-after", "1"],
             dir,
             TimeSpan.FromMinutes(1),
-            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = string.Empty });
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(expected, run.Stderr, StringComparison.Ordinal);

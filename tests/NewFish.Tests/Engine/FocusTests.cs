@@ -131,7 +131,7 @@ public sealed class FocusTests : EngineTest
     }
 
     [Fact]
-    public void A_dialog_opens_on_its_main_button_keeps_the_selection_inside_and_gives_it_back_when_closed()
+    public void A_dialog_opens_on_its_main_button_keeps_the_selection_inside_and_gives_it_back_where_it_was_when_closed()
     {
         Screen(out var dialog);
         Tap(Key.Right);
@@ -148,7 +148,7 @@ public sealed class FocusTests : EngineTest
 
         dialog.SetActive(false);
         Frames(1);
-        Assert.Equal("a", Selected);
+        Assert.Equal("b", Selected);
     }
 
     [Theory]

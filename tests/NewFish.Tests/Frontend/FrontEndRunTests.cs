@@ -6,12 +6,16 @@ namespace NewFish.Tests.Frontend;
 /// <summary>The real executable driven by scripts, as a player would click through the front end.</summary>
 public sealed class FrontEndRunTests : IDisposable
 {
+    /// <summary>Seconds of game time until the menu takes clicks when no start-up ad covers it.</summary>
+    private const string MenuReady = "7";
+
     /// <summary>
     /// Level 1 and home again, then the master volume two steps down (and the music one step, when asked).
-    /// The first wait covers the splash, the services' hand-over and the menu's 3-second loading screen.
+    /// The first wait covers the splash, the services' hand-over and the menu's 3-second loading screen (the menu
+    /// takes clicks from about 5.5 s), with a little to spare.
     /// </summary>
     private static string PlayLevel1ThenLowerVolumes(string atLevelList = "", bool music = true) => $"""
-        wait 10
+        wait {MenuReady}
         click PlayButton
         wait 0.5
         {atLevelList}
@@ -117,12 +121,13 @@ public sealed class FrontEndRunTests : IDisposable
 
         // Started again, the volume slider shows the 0.8 it was left at: orange fill, then bare track at its right end.
         var settings = Path.Combine(dir, "settings.png");
-        var again = ExecutableRun.Windowed(data, $"wait 10\nclick SettingsButton\nwait 0.5\nscreenshot {settings}\nwait 0.5\nquit\n", "--ads", ads);
+        var again = ExecutableRun.Windowed(data, $"wait {MenuReady}\nclick SettingsButton\nwait 0.5\nscreenshot {settings}\nwait 0.5\nquit\n", "--ads", ads);
 
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Stderr}\n{again.Log}");
         var dialog = PngPixels.Read(settings);
-        var filled = dialog.At(760, 250);
-        var bare = dialog.At(830, 250);
+        // The volume row, 150 below the top of the 600-tall settings window centred in the 720 lines.
+        var filled = dialog.At(760, 210);
+        var bare = dialog.At(830, 210);
         Assert.True(filled.R > filled.B + 100, $"expected the slider's orange fill, found {filled}");
         Assert.True(bare.B > bare.R, $"expected the slider's bare track past 0.8, found {bare}");
     }

@@ -164,4 +164,57 @@ public sealed class KeyboardPathTests : FrontendTest
         Until(() => GameObject.Find("MenuHandler") is not null, 2f);
         Assert.Equal(2, Prefs.GetInt(ProgressKeys.UnlockLevel, 1));
     }
+
+    [Fact]
+    public void The_pause_dialog_opens_the_settings_whose_changes_hold_and_back_leads_out_step_by_step()
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 2);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+        var keys = new Device("keyboard", Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape);
+        Confirm(keys, "MainObjectiveOkButton", 60f);
+        Confirm(keys, "ObjectiveOkButton", 5f);
+        Until(() => Session.gp_3.Exists() && Session.gp_3!.ActiveInHierarchy);
+
+        Press(Key.Escape);
+        Assert.Equal("ResumeButton", Selected);
+        Press(Key.Right);
+        Assert.Equal("PauseSettingsButton", Selected);
+        Press(Key.Enter);
+        Assert.True(Shown("SettingsDialog"));
+        Press(Key.Down);
+        Press(Key.Left);
+        Assert.Equal("VolumeDown", Selected);
+        Press(Key.Enter);
+        Assert.Equal(0.9f, AudioListener.Volume, 0.001f);
+        Assert.Equal(0.9f, Prefs.GetFloat(ProgressKeys.SavedVolume, 1f), 0.001f);
+
+        Press(Key.Escape);
+        Assert.False(Shown("SettingsDialog"));
+        Assert.True(Session.pause_dailoug!.ActiveSelf);
+        Assert.Equal("PauseSettingsButton", Selected);
+        Press(Key.Escape);
+        Assert.False(Session.pause_dailoug.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_locked_card_shakes_and_says_it_is_locked_and_nothing_starts()
+    {
+        OpenMenuReady();
+        Menu.playButton();
+        Frames(1);
+        Assert.Equal("Level 1", Selected);
+        Press(Key.Right);
+        Assert.Equal("Level 2", Selected);
+        Press(Key.Enter);
+
+        Assert.True(GameObject.Find("Level 2")!.GetComponent<CardShake>()!.IsShaking);
+        Assert.Equal("Level 2 is locked: finish level 1 to open it", GameObject.Find("LockedLevelText")?.GetComponent<Label>()?.Text);
+        Seconds(3f);
+        Assert.False(Shown("LockedLevelText"));
+        Assert.False(GameObject.Find("Level 2")!.GetComponent<CardShake>()!.IsShaking);
+        Assert.NotNull(GameObject.Find("MenuHandler"));
+        Assert.False(Gameplay_Script_Handler.gsh.Exists());
+    }
 }

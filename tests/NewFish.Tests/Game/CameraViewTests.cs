@@ -39,8 +39,8 @@ public sealed class CameraViewTests : FrontendTest
         var blocking = new Collider[8];
         foreach (var (name, point) in Points(session.totalLevels[level]!))
         {
-            // A point the level has covered with furniture is no place to stand.
-            if (Physics.OverlapSphere(point + new Vector3(0f, 1f, 0f), 0.3f, blocking) > 0)
+            // A point the level has covered with furniture is no place to stand (characters standing on it do not count).
+            if (Covered(point, blocking))
             {
                 continue;
             }
@@ -66,6 +66,20 @@ public sealed class CameraViewTests : FrontendTest
         }
 
         Assert.True(faults.Count == 0, $"level {level}: {faults.Count} views lose the head:\n{string.Join('\n', faults.Take(40))}");
+    }
+
+    private static bool Covered(Vector3 point, Collider[] found)
+    {
+        var n = Physics.OverlapSphere(point + new Vector3(0f, 1f, 0f), 0.3f, found);
+        for (var i = 0; i < n; i++)
+        {
+            if (found[i] is not CharacterController)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Check(string where, Transform player, FollowCamera camera, List<string> faults)

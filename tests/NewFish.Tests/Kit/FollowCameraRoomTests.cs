@@ -82,4 +82,21 @@ public sealed class FollowCameraRoomTests : EngineTest
         Assert.True(camera.Transform.Position.Z > -1.3f, $"the camera looks in through the door from {camera.Transform.Position}");
         Assert.True(HeadGap(player, camera) >= 1.2f, $"camera {HeadGap(player, camera):0.00} m from the head");
     }
+
+    [Fact]
+    public void A_wall_appearing_right_at_the_back_never_brings_the_camera_onto_the_back_on_the_way()
+    {
+        var (player, camera) = Build();
+        Seconds(0.5f);
+        GameLoop.Build(() => KitFixture.Solid("Wall", new Vector3(0f, 2f, -0.6f), new Vector3(8f, 4f, 0.4f)));
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            Frames(1);
+            closest = MathF.Min(closest, HeadGap(player, camera));
+        }
+
+        Assert.True(closest >= 1.2f, $"the camera came within {closest:0.00} m of the head");
+    }
 }

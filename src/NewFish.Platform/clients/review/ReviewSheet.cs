@@ -72,7 +72,8 @@ internal static class ReviewSheet
         post = Button(panel, PostButton, "Post", new Vector2(150, 300), new Vector2(220, 64), new Color(0.1f, 0.5f, 0.3f), () =>
             Close("Review: posted " + stars.ToString(CultureInfo.InvariantCulture) + " stars")).GameObject;
         post.SetActive(false);
-        Button(panel, CloseButton, "Not now", new Vector2(-150, 300), new Vector2(220, 64), new Color(0.45f, 0.45f, 0.5f), () => Close("Review: sheet closed"));
+        var notNow = Button(panel, CloseButton, "Not now", new Vector2(-150, 300), new Vector2(220, 64), new Color(0.45f, 0.45f, 0.5f), () => Close("Review: sheet closed"));
+        notNow.GameObject.GetComponent<Button>()!.FocusDefault = true;
         Log.Info("Review: sheet shown");
     }
 

@@ -367,6 +367,16 @@ public sealed partial class Gameplay_Script_Handler : Component
         }
     }
 
+    /// <summary>A window that loses its focus mid-level pauses it, as the pause key does, so nobody is beaten while away.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && Application.PausesOnFocusLoss && !OutcomeShown() && !(pause_dailoug.Exists() && pause_dailoug!.ActiveSelf))
+        {
+            Log.Info("Gameplay_Script_Handler: the window lost its focus; the level is paused");
+            pause_game_play();
+        }
+    }
+
     private bool OutcomeShown() =>
         (level_complete.Exists() && level_complete.ActiveInHierarchy)
         || (level_fail.Exists() && level_fail.ActiveInHierarchy)

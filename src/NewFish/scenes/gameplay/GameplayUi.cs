@@ -51,7 +51,13 @@ public static class GameplayUi
         session.ending_screen = last ? EndingScreen(canvas, session) : null;
 
         // The back key pauses at any moment, the loading screen included, so the pause dialog goes over it.
-        session.pause_dailoug = PauseDialog(canvas, session);
+        var settings = canvas.AddComponent<InLevelSettings>();
+        session.pause_dailoug = PauseDialog(canvas, session, settings);
+        var parts = MenuScene.BuildSettingsDialog(canvas, settings.Close, settings.ChooseQuality);
+        (settings.Dialog, settings.Volume, settings.Music) = (parts.Dialog, parts.Volume, parts.Music);
+        (settings.Low, settings.Medium, settings.High) = (parts.Low, parts.Medium, parts.High);
+        settings.Controls = parts.Controls;
+        parts.Dialog.SetActive(false);
         session.fadeIN_OUT_Anim = Fade(canvas);
 
         // The list reads the objective dialog's label, the current objective.
@@ -59,7 +65,7 @@ public static class GameplayUi
             session.objective_dailoug.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Label>();
     }
 
-    /// <summary>gp_3: child 0 the health and stamina bars, 1 the keys' reminder, 2 the movement joystick.</summary>
+    /// <summary>gp_3: child 0 the health and stamina bars, 1 the keys' reminder (on its backing), 2 the movement joystick.</summary>
     private static GameObject MoveGroup(GameObject canvas)
     {
         var group = MenuUi.Group(canvas, "GameplayButtons3");
@@ -67,7 +73,10 @@ public static class GameplayUi
         var view = status.AddComponent<PlayerStatusView>();
         view.HealthFill = Bar(status, "HealthBar", 14, MenuUi.Ok);
         view.StaminaFill = Bar(status, "StaminaBar", 36, MenuUi.Accent);
-        MenuUi.Label(group, "ControlsHelp", "WASD move  Shift sprint  J attack  Tab lock-on  Q/E target  C crouch  Esc pause", MenuUi.Bottom, new Vector2(0, -18), new Vector2(1000, 28), 18, MenuUi.Dim);
+        // A dark strip behind the reminder keeps it readable over bright floors.
+        var backing = MenuUi.Box(group, "ControlsHelpBacking", MenuUi.Bottom, new Vector2(0, -20), new Vector2(900, 32), MenuUi.Ink.WithAlpha(0.72f), 0.5f);
+        var help = MenuUi.Label(backing, "ControlsHelp", ControlsHint.Compose(), MenuUi.Center, Vector2.Zero, new Vector2(880, 28), 19, MenuUi.Text);
+        backing.AddComponent<ControlsHint>().Text = help;
         CharacterBuilder.BuildJoystick(group.Transform);
         return group;
     }
@@ -217,14 +226,16 @@ public static class GameplayUi
         return dialog;
     }
 
-    private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session)
+    private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session, InLevelSettings settings)
     {
         var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360);
-        var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(0, 20), new Vector2(360, 80), MenuUi.Accent, session.resume_game_play, 36);
+        var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(-60, 20), new Vector2(290, 80), MenuUi.Accent, session.resume_game_play, 36);
+        MenuUi.Button(window, "PauseSettingsButton", "Settings", MenuUi.Center, new Vector2(165, 20), new Vector2(150, 80), MenuUi.Steel, settings.Open, 28);
         resume.FocusDefault = true;
         resume.FocusCancel = true;
-        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-95, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
-        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(95, 115), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
+        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-190, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
+        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(0, 115), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
+        MenuUi.Button(window, "PauseControlsButton", "Controls", MenuUi.Center, new Vector2(190, 115), new Vector2(170, 64), MenuUi.Steel, settings.OpenControls, 28);
         return dialog;
     }
 

@@ -134,7 +134,7 @@ public static class LevelScripting
             }
         }
 
-        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), 0.1f, length * 0.22f);
+        Beam(cone.Transform, new Vector3(0f, 1.55f, 0.3f), new Vector3(0f, 0.3f, length), length * 0.22f);
         var box = cone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(length * 0.6f, 2f, length - 0.6f);
@@ -162,7 +162,7 @@ public static class LevelScripting
 
         var height = MathF.Max(1f, lamp.Transform.Position.Y);
         var cone = PrisonBuild.Group(lamp.Transform, "SearchLight Cone", new Vector3(0f, -height, reach));
-        Beam(cone.Transform, new Vector3(0f, height, -reach), new Vector3(0f, 0.05f, 0f), 0.15f, 1.6f);
+        Beam(cone.Transform, new Vector3(0f, height, -reach), new Vector3(0f, 0.05f, 0f), 1.6f);
         var box = cone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(3.6f, 2.5f, 3.6f);
@@ -174,27 +174,22 @@ public static class LevelScripting
         return handler;
     }
 
-    /// <summary>A cone of light from <paramref name="from"/> to <paramref name="to"/> (local), widening, in three translucent steps.</summary>
-    private static void Beam(Transform parent, Vector3 from, Vector3 to, float startRadius, float endRadius)
+    /// <summary>
+    /// A cone of light from <paramref name="from"/> to <paramref name="to"/> (local), widening to
+    /// <paramref name="endRadius"/>: one translucent surface, so no two faces of it lie in one plane.
+    /// </summary>
+    private static void Beam(Transform parent, Vector3 from, Vector3 to, float endRadius)
     {
-        const int Steps = 3;
         var along = to - from;
-        var length = along.Length();
-        var rotation = Angles.LookRotation(along) * Angles.Euler(90f, 0f, 0f);
-        for (var i = 0; i < Steps; i++)
-        {
-            var t = (i + 0.5f) / Steps;
-            var radius = float.Lerp(startRadius, endRadius, (i + 1f) / Steps);
-            var go = new GameObject("Cone Step " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            go.Transform.SetParent(parent, worldPositionStays: false);
-            go.Transform.LocalPosition = from + (along * t);
-            go.Transform.LocalRotation = rotation;
-            go.Transform.LocalScale = new Vector3(radius * 2f, length / Steps, radius * 2f);
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Kind = PrimitiveKind.Cylinder;
-            renderer.Material = ConeIdle;
-            renderer.CastShadows = false;
-        }
+        var go = new GameObject("Cone Beam");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = from + (along * 0.5f);
+        go.Transform.LocalRotation = Angles.LookRotation(along) * Angles.Euler(90f, 0f, 0f);
+        go.Transform.LocalScale = new Vector3(endRadius * 2f, along.Length(), endRadius * 2f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Kind = PrimitiveKind.Cone;
+        renderer.Material = ConeIdle;
+        renderer.CastShadows = false;
     }
 
     /// <summary>

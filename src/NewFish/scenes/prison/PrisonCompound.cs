@@ -30,6 +30,7 @@ public static class PrisonCompound
         PrisonWorkshop.Build(t);
         PrisonGate.Build(t);
         PrisonNavigation.Build(t);
+        PrisonRooms.Mark(t);
 
         // The one walkable collider under everything; every place lays its own floor on top of it. Built last, so
         // that where a floor covers it the floor is drawn first and the ground's hidden pixels cost little.
