@@ -14,7 +14,7 @@ echo '{ "default": { "fill": false } }' >"$run/ads.json"
   echo "wait 9"
   i=0
   while [ "$i" -lt "$trips" ]; do
-    printf 'click PlayButton\nwait 0.5\nclick Level 1\nwait 3\nkey Escape tap\nwait 0.5\nclick HomeButton\nwait 4\n'
+    printf 'click PlayButton\nwait 0.5\nclick Level 1\nwait 8\nkey Escape tap\nwait 0.5\nclick HomeButton\nwait 4\n'
     i=$((i + 1))
   done
   echo "quit"
