@@ -121,7 +121,7 @@ public sealed class AICharacter : KitCharacter
     /// <summary>Starts chasing a character at once, as if the sensor had noticed it.</summary>
     public void Engage(KitCharacter target)
     {
-        if (!IsDead && target.Exists() && !target.IsDead && !ReferenceEquals(target, this))
+        if (!IsDead && target.Exists() && !target.IsDead && !ReferenceEquals(target, this) && KitHooks.SensingHeld?.Invoke() != true)
         {
             CurrentTarget = target;
         }
@@ -290,7 +290,7 @@ public sealed class AICharacter : KitCharacter
 
         // Struck from behind by someone it would fight: turn on them.
         if (CurrentTarget is null && damage.Sender.Exists() && damage.Sender.GetComponent<KitCharacter>() is { IsDead: false } attacker
-            && Sensor.DetectionTags.Contains(attacker.GameObject.Tag))
+            && Sensor.DetectionTags.Contains(attacker.GameObject.Tag) && KitHooks.SensingHeld?.Invoke() != true)
         {
             CurrentTarget = attacker;
         }
@@ -316,9 +316,10 @@ public sealed class AICharacter : KitCharacter
         var position = Transform.Position;
         var forward = FlatForward;
         var maxDistance = MathF.Max(MaxDetectDistance, MinDetectDistance);
+        var held = KitHooks.SensingHeld?.Invoke() == true;
         if (CurrentTarget is { } current)
         {
-            var keep = current.Exists() && !current.IsDead && current.IsActiveAndEnabled
+            var keep = !held && current.Exists() && !current.IsDead && current.IsActiveAndEnabled
                 && Sensor.DetectionTags.Contains(current.GameObject.Tag)
                 && Vector3.Distance(Mathx.Flat(current.Transform.Position), Mathx.Flat(position)) <= maxDistance + LoseMargin;
             if (!keep)
@@ -327,7 +328,7 @@ public sealed class AICharacter : KitCharacter
             }
         }
 
-        var (best, push) = Scan(position, forward, CurrentTarget is null);
+        var (best, push) = Scan(position, forward, CurrentTarget is null && !held);
         separation = push;
         if (CurrentTarget is null && best is not null)
         {

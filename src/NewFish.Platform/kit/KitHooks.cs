@@ -41,6 +41,12 @@ public static class KitHooks
     /// <summary>Lock-on control's stop: after the locking-on flag was cleared, before the kit's own stop steps.</summary>
     public static Action<LockOnControl>? LockOnStop { get; set; }
 
+    /// <summary>
+    /// AI character's look and <see cref="AICharacter.Engage"/>: while it returns true, characters notice no one
+    /// and take no target (one already held is let go at the next look).
+    /// </summary>
+    public static Func<bool>? SensingHeld { get; set; }
+
     /// <summary>Removes every hook: the kit plays plain.</summary>
     public static void Clear()
     {
@@ -52,5 +58,6 @@ public static class KitHooks
         AttackStart = null;
         LockOnTargetSet = null;
         LockOnStop = null;
+        SensingHeld = null;
     }
 }

@@ -52,6 +52,46 @@ public static partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// A list scrolled by the wheel keeps the selection in view: a selected element it scrolled out moves to the
+    /// nearest element wholly inside the list.
+    /// </summary>
+    private static void KeepSelectionInView(ScrollList list)
+    {
+        if (Focused is not { } current || !current.Transform.IsChildOf(list.Transform) || list.GameObject.GetComponent<RectTransform>() is not { } view)
+        {
+            return;
+        }
+
+        var v = view.WorldRect;
+        if (Inside(current, v))
+        {
+            return;
+        }
+
+        var from = Centre(current);
+        Button? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var b in Selectable)
+        {
+            var d = Vector2.DistanceSquared(Centre(b), from);
+            if (b.Transform.IsChildOf(list.Transform) && Inside(b, v) && d < bestDistance)
+            {
+                best = b;
+                bestDistance = d;
+            }
+        }
+
+        if (best is not null)
+        {
+            focused = best;
+        }
+    }
+
+    private static bool Inside(Button b, UiRect view) =>
+        b.GameObject.GetComponent<RectTransform>() is { } rt && rt.WorldRect.X >= view.X - 0.5f && rt.WorldRect.Right <= view.Right + 0.5f
+        && rt.WorldRect.Y >= view.Y - 0.5f && rt.WorldRect.Bottom <= view.Bottom + 0.5f;
+
     private static void TickFocus()
     {
         var pointer = Input.PointerPosition;

@@ -291,6 +291,7 @@ public static partial class UiSystem
         if (Input.ScrollDelta != 0 && top is not null && top.GetComponentInParent<ScrollList>() is { } wheelList)
         {
             wheelList.ScrollBy(-Input.ScrollDelta * wheelList.WheelStep);
+            KeepSelectionInView(wheelList);
         }
 
         if (down && !wasDown)

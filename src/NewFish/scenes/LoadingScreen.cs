@@ -14,7 +14,7 @@ public static class LoadingScreen
     /// <summary>The hints; the rotation never draws the last entry, so it is a spare.</summary>
     public static readonly string[] Hints =
     [
-        "Crouch to stay out of the guards' view cones.",
+        "Crouch before a guard's view cone finds you: that guard then falls to one blow.",
         "Weapons wear out: pick up a new one when yours breaks.",
         "Stay inside the marked area, or the level is lost.",
         "The gang you side with is remembered, and its members fight for you.",

@@ -255,6 +255,22 @@ public sealed class FocusTests : EngineTest
         Input.Scroll(-1f);
         Frames(1);
         Assert.Equal(before + 200, list.Offset, 0.01f);
+
+        // Keys move the selection to the right end; the wheel, the pointer still, scrolls back three cards.
+        Tap(Key.Right);
+        for (var i = 0; i < 4; i++)
+        {
+            Tap(Key.Right);
+        }
+
+        var keyed = Selected;
+        var atKeys = list.Offset;
+        Input.Scroll(3f);
+        Frames(1);
+        Assert.Equal(MathF.Max(0f, atKeys - 600), list.Offset, 0.01f);
+        Assert.NotEqual(keyed, Selected);
+        r = UiSystem.Focused!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(r.X >= v.X - 0.5f && r.Right <= v.Right + 0.5f, $"{Selected} at {r.X}..{r.Right} left out of view {v.X}..{v.Right}");
     }
 
     /// <summary>Reads the keys in Update, as the game's components do.</summary>

@@ -46,7 +46,7 @@ public sealed class CompletionVolumeTests : GameTest
     public void Reaching_the_completion_volume_completes_two_seconds_later_with_the_level_events(int level, int[] expected)
     {
         using var recorder = Recording();
-        Play(level, s => Volume<LevelComplete_Handler>(s, level, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f)));
+        InPlay(level, s => Volume<LevelComplete_Handler>(s, level, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f)));
         Frames(2);
         events.Clear();
         Walk(level, new Vector3(0f, 0f, 12f));
@@ -63,7 +63,7 @@ public sealed class CompletionVolumeTests : GameTest
     {
         GameObject cut = null!;
         using var recorder = Recording();
-        Play(8, s =>
+        InPlay(8, s =>
         {
             Volume<LevelComplete_Handler>(s, 8, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f));
             cut = new GameObject("EndCutScene");
@@ -89,7 +89,7 @@ public sealed class CompletionVolumeTests : GameTest
     [Fact]
     public void Only_the_player_completes_and_the_volume_stays_armed()
     {
-        Play(7, s =>
+        InPlay(7, s =>
         {
             Volume<LevelComplete_Handler>(s, 7, "CompletionVolume", new Vector3(0f, 1f, 12f), new Vector3(3f, 2f, 3f));
             s.AddCharacter(7, "Guard", "Guards", SpawnOf(7) + new Vector3(20f, 0f, 0f));
@@ -111,7 +111,7 @@ public sealed class CompletionVolumeTests : GameTest
     [Fact]
     public void Leaving_the_allowed_area_fails_the_level_at_once()
     {
-        Play(6, s => Volume<LevelFailTriggerHandler>(s, 6, "FailVolume", new Vector3(0f, 1f, 0f), new Vector3(20f, 4f, 20f)));
+        InPlay(6, s => Volume<LevelFailTriggerHandler>(s, 6, "FailVolume", new Vector3(0f, 1f, 0f), new Vector3(20f, 4f, 20f)));
         Frames(2);
         Walk(6, new Vector3(0f, 0f, 5f));
         Assert.False(Session.level_complete_or_fail_event);
@@ -123,7 +123,7 @@ public sealed class CompletionVolumeTests : GameTest
     [Fact]
     public void A_player_switched_off_inside_the_allowed_area_has_not_left_it()
     {
-        Play(6, s => Volume<LevelFailTriggerHandler>(s, 6, "FailVolume", new Vector3(0f, 1f, 0f), new Vector3(20f, 4f, 20f)));
+        InPlay(6, s => Volume<LevelFailTriggerHandler>(s, 6, "FailVolume", new Vector3(0f, 1f, 0f), new Vector3(20f, 4f, 20f)));
         Frames(2);
         Scene.Player.SetActive(false);
         Seconds(1f);

@@ -25,6 +25,14 @@ public abstract class GameTest : EngineTest
         return GameFixture.Load(design);
     }
 
+    /// <summary>Like <see cref="Play"/>, with the controls handed over at once: the level is in play, nothing is held.</summary>
+    internal static GameFixtureScene InPlay(int level, Action<GameFixtureScene>? design = null)
+    {
+        var scene = Play(level, design);
+        scene.Session.show_all_game_play_buttons();
+        return scene;
+    }
+
     /// <summary>A blow no character survives.</summary>
     internal static void Kill(KitCharacter c) => c.TakeDamage(new DamageInfo(10000f, null));
 

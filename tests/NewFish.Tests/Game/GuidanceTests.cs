@@ -52,6 +52,9 @@ public sealed class GuidanceTests : FrontendTest
     {
         Open(1);
         Seconds(16f);
+
+        // The player has the controls: until then no checkpoint reacts.
+        Session.show_all_game_play_buttons();
         var system = CheckpointSystem_Handler.mCheckpointSystem_Handler!;
         foreach (var name in new[] { "1", "2" })
         {

@@ -27,7 +27,7 @@ public sealed class LevelContentTests : GameTest
     private static GameFixtureScene PlayReal(int level, int gang = 0)
     {
         Prefs.SetInt(ProgressKeys.GangSelected, gang);
-        return Play(level, s =>
+        return InPlay(level, s =>
         {
             s.Slots[level]!.SetActive(false);
             EngineObject.Destroy(s.Slots[level]);
@@ -101,6 +101,81 @@ public sealed class LevelContentTests : GameTest
         Assert.False(Scene.Session.level_fail!.ActiveSelf);
     }
 
+    /// <summary>Plays a level of the real scene for a saved gang until its friend draw (level 2) names <paramref name="friend"/>.</summary>
+    private static void PlayWithDraw(int level, int gang, int friend)
+    {
+        for (var seed = 0; ; seed++)
+        {
+            Assert.True(seed < 200, "the friend draw never came");
+            Rand.Seed(seed);
+            PlayReal(level, gang);
+            Frames(2);
+            var draw = Scene.Slots[level]!.GetComponentInChildren<RandomFriend_InDestress_Spawner>(includeInactive: true);
+            if ((draw?.randomFriend ?? 0) == friend)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The gangs of the gang members standing in the level who would fight the player, with their numbers.</summary>
+    private static Dictionary<string, int> HostileGangs(int level)
+    {
+        var gangs = new Dictionary<string, int>();
+        foreach (var ai in Scene.Slots[level]!.GetComponentsInChildren<AICharacter>())
+        {
+            if (ai.Tag.StartsWith("Enemy_", StringComparison.Ordinal) && ai.Sensor.DetectionTags.Contains("Player"))
+            {
+                gangs[ai.Tag] = gangs.GetValueOrDefault(ai.Tag) + 1;
+            }
+        }
+
+        return gangs;
+    }
+
+    public static TheoryData<int, int> GangsAndDraws()
+    {
+        var data = new TheoryData<int, int>();
+        for (var gang = 0; gang <= 3; gang++)
+        {
+            for (var friend = 1; friend <= 3; friend++)
+            {
+                data.Add(gang, friend);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GangsAndDraws))]
+    public void Level_2_holds_one_rival_gang_and_level_3_brings_the_same_gang_back_in_greater_number(int gang, int friend)
+    {
+        PlayWithDraw(2, gang, friend);
+        var yard = HostileGangs(2);
+        var rival = Assert.Single(yard);
+        Assert.Equal(Level02.SquadSize, rival.Value);
+        foreach (var sided in new[] { gang, friend })
+        {
+            if (Gangs.TryGet(sided, out var row))
+            {
+                Assert.NotEqual(row.EnemyTag, rival.Key);
+            }
+        }
+
+        // Level 3 is played with the gang level 2 sided with. Coming from level 1 (no gang yet) the same gang is
+        // back; a replay with another saved gang, whose members were friends in the yard, may meet another.
+        PlayWithDraw(3, friend, 0);
+        var canteen = HostileGangs(3);
+        var revenge = Assert.Single(canteen);
+        Assert.NotEqual(Gangs.TryGet(friend, out var sidedWith) ? sidedWith.EnemyTag : "", revenge.Key);
+        Assert.True(revenge.Value > rival.Value);
+        if (gang == 0 || gang == friend)
+        {
+            Assert.Equal(rival.Key, revenge.Key);
+        }
+    }
+
     [Fact]
     public void Level_2s_captive_draw_always_names_one_of_the_three_gangs()
     {
@@ -139,6 +214,24 @@ public sealed class LevelContentTests : GameTest
         Assert.Contains(list, ai => !ai.Tag.Contains(fragment, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Level_4s_objective_list_says_the_corridor_is_beaten_on_the_way_to_the_jailor_once_play_begins()
+    {
+        Play(4, s =>
+        {
+            s.Slots[4]!.SetActive(false);
+            EngineObject.Destroy(s.Slots[4]);
+            s.Slots[4] = BuildLevel(4);
+        });
+        Frames(2);
+        Assert.Equal("Objective: " + NewFish.Game.Story.ObjectiveList_Handler.FirstObjective(4), Scene.ObjectiveLabel.Text);
+
+        Session.show_all_game_play_buttons();
+        Frames(2);
+        Assert.Equal("Objective: " + Level04.ClearTheWayObjective, Scene.ObjectiveLabel.Text);
+        Assert.NotNull(LevelScripting.Find(Scene.Slots[4]!, "Jailor"));
+    }
+
     [Theory]
     [InlineData(4, "Openable Door (2)")]
     [InlineData(7, "Openable Door (3)")]
@@ -150,9 +243,9 @@ public sealed class LevelContentTests : GameTest
         Frames(2);
         var marker = LevelScripting.Find(Scene.Slots[level]!, door)!;
 
-        // Any character reports (level 4's guards stand by the jailor's door); the player's entry is one more.
+        // Nobody has come to the door yet: its guards stand clear of its volume. The player's entry reports.
         var before = events.Count;
-        Assert.All(events, e => Assert.Equal(1, e));
+        Assert.DoesNotContain(1, events);
 
         // A metre before the doorway, inside the door's volume and clear of the wall.
         Scene.Player.Transform.Position = marker.Transform.Position - marker.Transform.Forward;
@@ -234,6 +327,55 @@ public sealed class LevelContentTests : GameTest
         Seconds(2.2f);
         Assert.True(Session.level_complete_or_fail_event);
         Assert.False(Session.level_fail!.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_first_day_the_boss_guard_holds_his_post_until_the_first_stretch_ends_and_the_escort_leads_to_the_gym()
+    {
+        PlayReal(1);
+        var slot = Scene.Slots[1]!;
+        Seconds(6f);
+        var boss = LevelScripting.Find(slot, "Guard_Boss")!.GetComponent<AICharacter>()!;
+        var escort = LevelScripting.Find(slot, "Guard_Escort")!.GetComponent<AICharacter>()!;
+        var post = boss.Transform.Position;
+        var escortStart = escort.Transform.Position;
+        var story = NewFish.Game.Story.Story_TextBased_Handler.mStoryBased_Dialoug!;
+
+        Scene.Player.Transform.Position = LevelScripting.Find(slot, "Checkpoint 1")!.Transform.Position;
+        Frames(2);
+        Seconds(8f);
+        Assert.Null(boss.WaypointArea);
+        Assert.True(Vector3.Distance(post, boss.Transform.Position) < 0.3f, "the boss guard left his post during the first stretch");
+        Assert.True(Vector3.Distance(escortStart, escort.Transform.Position) < 0.3f, "the escort left before saying so");
+
+        story.nextDialoug();
+        Seconds(3f);
+        story.nextDialoug();
+        Seconds(4f);
+        Assert.Equal("WaypointArea_Guard", boss.WaypointArea!.Name);
+        Assert.True(Vector3.Distance(post, boss.Transform.Position) > 1f, "the boss guard does not patrol after the first stretch");
+
+        // The player stays behind: the escort walks ahead, then waits for him.
+        Seconds(12f);
+        var waitingAt = escort.Transform.Position;
+        var player = Scene.Player.Transform;
+        Assert.True(waitingAt.X > player.Position.X + 3f, $"the escort did not walk ahead (at {waitingAt})");
+        Assert.InRange(Mathx.Flat(waitingAt - player.Position).Length(), EscortLead.WaitDistance - 0.5f, EscortLead.WaitDistance + 0.5f);
+        Seconds(3f);
+        Assert.True(Vector3.Distance(waitingAt, escort.Transform.Position) < 0.2f, "the escort did not wait for the player");
+
+        // Following him two metres behind, the player is led to the gym door.
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            if (i % 30 == 0)
+            {
+                player.Position = new Vector3(escort.Transform.Position.X - 2f, 0f, 28f);
+            }
+
+            Frames(1);
+        }
+
+        Assert.True(Mathx.Flat(escort.Transform.Position - new Vector3(NewFish.Scenes.Prison.PrisonPlaces.GymWestDoor.X - 1.6f, 0f, 30f)).Length() < 0.6f, $"the escort ended at {escort.Transform.Position}");
     }
 
     [Fact]

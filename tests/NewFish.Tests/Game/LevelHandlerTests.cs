@@ -184,7 +184,7 @@ public sealed class LevelHandlerTests : GameTest
     public void The_clean_up_volume_removes_child_3_of_level_1_once(int level, bool walkOnly, bool playerEnters, bool removed)
     {
         var volumeAt = Vector3.Zero;
-        Play(level, s =>
+        InPlay(level, s =>
         {
             s.Session.walkOnly = walkOnly;
             var slot1 = s.Slots[1]!.Transform;

@@ -86,6 +86,49 @@ public sealed class OutcomeTests : GameTest
         ComesAfter(3f, static () => Active(Session.level_complete), "the held completion");
     }
 
+    public enum Moment
+    {
+        BeforeObjectiveOk,
+        AfterOkBeforeControls,
+        InPlay,
+        OutcomeDelay,
+    }
+
+    [Theory]
+    [InlineData(Moment.BeforeObjectiveOk, false)]
+    [InlineData(Moment.AfterOkBeforeControls, false)]
+    [InlineData(Moment.InPlay, true)]
+    [InlineData(Moment.OutcomeDelay, false)]
+    public void Resume_brings_back_only_the_controls_the_pause_covered(Moment moment, bool shown)
+    {
+        Play(6);
+        Seconds(Gameplay_Script_Handler.LoadingScreenSeconds + 0.1f);
+        if (moment != Moment.BeforeObjectiveOk)
+        {
+            Session.ok_objective_Dialoug_Main_Handler();
+            Session.Ok_dailoug_pressed();
+            Seconds(moment == Moment.AfterOkBeforeControls ? 1f : Gameplay_Script_Handler.ButtonsAfterOkSeconds + 0.1f);
+        }
+
+        if (moment == Moment.OutcomeDelay)
+        {
+            Kill(Scene.PlayerController);
+            Seconds(1f);
+        }
+
+        Session.pause_game_play();
+        Seconds(1f);
+        Session.resume_game_play();
+        Assert.Equal(shown, Active(Session.gp_1) && Active(Session.gp_2) && Active(Session.gp_3));
+
+        // A wait the pause interrupted still hands the controls over when it ends.
+        if (moment == Moment.AfterOkBeforeControls)
+        {
+            Seconds(1.1f);
+            Assert.True(Active(Session.gp_3));
+        }
+    }
+
     [Theory]
     [InlineData(2, 2, 3)]
     [InlineData(2, 5, 5)]

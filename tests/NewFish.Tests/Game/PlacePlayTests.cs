@@ -153,6 +153,19 @@ public sealed class PlacePlayTests : FrontendTest
         Assert.True(LevelScripting.Find(Session.totalLevels[1]!, "PlayerCellDoor")!.GetComponent<Animator>()!.GetBool("cellDoor_Open"));
     }
 
+    [Fact]
+    public void Level_ones_first_walk_the_way_the_camera_looks_leaves_the_cell_for_the_corridor_not_the_cell_opposite()
+    {
+        Open(1);
+        ThroughObjectives();
+        var player = Session.playerTransform!.Transform;
+        Input.GamepadStick = new Vector2(0f, 1f);
+        Frames(60 * 8);
+        Input.GamepadStick = Vector2.Zero;
+        Assert.True(LevelScripting.Find(Session.totalLevels[1]!, "PlayerCellDoor")!.GetComponent<Animator>()!.GetBool("cellDoor_Open"));
+        Assert.InRange(player.Position.Z, NewFish.Scenes.Prison.PrisonPlaces.BlockACorridorZ0, NewFish.Scenes.Prison.PrisonPlaces.BlockACorridorZ1);
+    }
+
     private static string LabelOf(GameObject? dialog) =>
         dialog!.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Label>()!.Text;
 

@@ -90,6 +90,9 @@ internal sealed class ScriptingFixture : IDisposable
         f.Session.levelHandler = f.LevelHandler;
         f.Session.playerTransform = f.Player.GameObject;
 
+        // The level is in play: the controls are handed over, so sensing and triggers are not held.
+        f.Session.show_all_game_play_buttons();
+
         // Characters register as they start, as the game's start hook does when the session has not put its own.
         var list = f.Session.aiControllers;
         KitHooks.AIStart ??= ai =>

@@ -171,6 +171,25 @@ public sealed class StoryDialogueTests : EngineTest
         Assert.Equal("Guard: FOLLOW ME.\nYou: Yes sir\nGuard: Get in your cell you scum.\n", d.Label.Text);
     }
 
+    [Fact]
+    public void A_next_press_while_the_last_line_types_only_finishes_it_and_the_next_press_closes_the_box()
+    {
+        using var f = FirstDay(out var d);
+        d.Story.breakingPoint = 1;
+        d.Story.startDialoug();
+        Seconds(2f);
+        d.Story.nextDialoug();
+        Seconds(0.3f);
+        d.Story.nextDialoug();
+        Assert.True(d.Story.dialougText!.ActiveSelf);
+        Assert.Equal("Guard: FOLLOW ME.\nYou: Yes sir\n", d.Label.Text);
+        Assert.False(f.Session.initialVersion);
+
+        d.Story.nextDialoug();
+        Assert.False(d.Story.dialougText.ActiveSelf);
+        Assert.True(f.Session.initialVersion);
+    }
+
     [Theory]
     [InlineData(1, true, 1)]
     [InlineData(1, false, 0)]
@@ -182,6 +201,7 @@ public sealed class StoryDialogueTests : EngineTest
         d.Story.breakingPoint = 1;
         d.Story.startDialoug();
         d.Story.nextDialoug();
+        Seconds(1.5f);
         d.Story.nextDialoug();
         Assert.False(d.Story.dialougText!.ActiveSelf);
         Assert.Equal(handBacks == 1, f.Session.initialVersion);

@@ -47,6 +47,12 @@ public static class Physics
     /// <summary>Number of enabled 3D colliders.</summary>
     public static int ColliderCount => Statics.Count + Movers.Count;
 
+    /// <summary>
+    /// While it returns true, 3D triggers report nothing: no pair is kept, so whatever still overlaps when the
+    /// hold ends enters then. A game holds them while the player has no controls yet. An engine reset removes it.
+    /// </summary>
+    public static Func<bool>? TriggersHeld { get; set; }
+
     /// <summary>Trigger pairs overlapping at the last step.</summary>
     internal static int PairCount => pairs.Count;
 
@@ -438,7 +444,8 @@ public static class Physics
 
         (lastPairs, pairs) = (pairs, lastPairs);
         pairs.Clear();
-        for (var i = 0; i < Movers.Count; i++)
+        var held = TriggersHeld?.Invoke() == true;
+        for (var i = 0; i < Movers.Count && !held; i++)
         {
             // A pair needs a trigger on one side: a moving solid looks up triggers only.
             var m = Movers[i];
@@ -697,6 +704,7 @@ public static class Physics
 
     internal static void Reset()
     {
+        TriggersHeld = null;
         foreach (var c in Statics)
         {
             c.Registered = false;

@@ -11,6 +11,10 @@ public sealed class Door_DetectorHandler : Component
 {
     public const string OpenParameter = "openDoor";
 
+    /// <summary>The door into the jailor's room (level 4) and the warden's office (level 7): the two that report.</summary>
+    public const string JailorDoor = "Openable Door (2)";
+    public const string WardenDoor = "Openable Door (3)";
+
     private Animator? animator;
 
     protected override void Awake() => animator = GetComponent<Animator>();
@@ -24,7 +28,7 @@ public sealed class Door_DetectorHandler : Component
 
         animator?.SetBool(OpenParameter, true);
         var level = LiveSession.Level;
-        if ((level == 4 && Name == "Openable Door (2)") || (level == 7 && Name == "Openable Door (3)"))
+        if ((level == 4 && Name == JailorDoor) || (level == 7 && Name == WardenDoor))
         {
             LiveSession.ObjectiveEvent(1);
         }

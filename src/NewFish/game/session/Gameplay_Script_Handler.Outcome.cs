@@ -19,6 +19,7 @@ public sealed partial class Gameplay_Script_Handler
     public const float EndingSeconds = 8f;
 
     private bool leavingToMenu;
+    private bool controlsShownAtPause;
 
     public void pause_game_play()
     {
@@ -32,6 +33,11 @@ public sealed partial class Gameplay_Script_Handler
         CSUtility.Instance?.showBigBanner(AdPosition.BottomRight);
         SetActive(miniMap, false);
         Time.TimeScale = PausedTimeScale;
+        if (pause_dailoug.Exists() && !pause_dailoug!.ActiveSelf)
+        {
+            controlsShownAtPause = ControlsShown;
+        }
+
         SetActive(pause_dailoug, true);
     }
 
@@ -44,7 +50,14 @@ public sealed partial class Gameplay_Script_Handler
         }
 
         SetActive(miniMap, true);
-        show_all_game_play_buttons();
+
+        // Only what the pause covered comes back: before the objective's OK, under the dialogue box and in the
+        // outcome delay the controls stay hidden.
+        if (controlsShownAtPause && !level_complete_or_fail_event)
+        {
+            show_all_game_play_buttons();
+        }
+
         Time.TimeScale = 1f;
         CSUtility.Instance?.hideBigBanner();
         SetActive(pause_dailoug, false);

@@ -10,10 +10,17 @@ public sealed partial class Gameplay_Script_Handler
     public const int WeaponDurabilityMin = 70;
     public const int WeaponDurabilityMax = 99;
 
-    /// <summary>Gives the player weapon <paramref name="weaponNumber"/> of <see cref="playerWeapon"/> with fresh durability.</summary>
+    // An unused copy of each weapon the player has held, kept in the hand: a weapon breaks by being destroyed,
+    // and the next pick-up of its number takes the copy in its place.
+    private GameObject?[] spareWeapons = [];
+
+    /// <summary>
+    /// Gives the player weapon <paramref name="weaponNumber"/> of <see cref="playerWeapon"/> with fresh durability;
+    /// a number whose weapon has broken gets a new one.
+    /// </summary>
     public void updatePlayerWeapon(int weaponNumber)
     {
-        if (weaponNumber < 0 || weaponNumber >= playerWeapon.Length || !playerWeapon[weaponNumber].Exists())
+        if (weaponNumber < 0 || weaponNumber >= playerWeapon.Length || !WeaponToHold(weaponNumber))
         {
             Log.Warning("Gameplay_Script_Handler: no player weapon " + weaponNumber.ToString(CultureInfo.InvariantCulture));
             return;
@@ -29,6 +36,42 @@ public sealed partial class Gameplay_Script_Handler
         weapon.SetActive(true);
         setWeaponDestruction(selectedLevel_Prefs);
         weapon.GetComponent<WeaponHealth_Handler>()?.setHealth(Rand.Range(WeaponDurabilityMin, WeaponDurabilityMax + 1));
+    }
+
+    /// <summary>
+    /// Makes entry <paramref name="k"/> of <see cref="playerWeapon"/> a weapon that can be held: a broken one is
+    /// replaced by its spare, and a spare is put by (inactive, beside it) for the next time it breaks.
+    /// </summary>
+    private bool WeaponToHold(int k)
+    {
+        if (spareWeapons.Length != playerWeapon.Length)
+        {
+            Array.Resize(ref spareWeapons, playerWeapon.Length);
+        }
+
+        if (!playerWeapon[k].Exists())
+        {
+            if (!spareWeapons[k].Exists())
+            {
+                return false;
+            }
+
+            playerWeapon[k] = spareWeapons[k];
+            spareWeapons[k] = null;
+        }
+
+        if (!spareWeapons[k].Exists())
+        {
+            var weapon = playerWeapon[k]!;
+            var wasActive = weapon.ActiveSelf;
+            weapon.SetActive(false);
+            var spare = GameObject.Instantiate(weapon, weapon.Transform.Parent);
+            spare.Name = weapon.Name;
+            weapon.SetActive(wasActive);
+            spareWeapons[k] = spare;
+        }
+
+        return true;
     }
 
     /// <summary>Draws the wear one hit takes for this level; levels without a range keep the value they have.</summary>

@@ -84,8 +84,21 @@ public sealed partial class Gameplay_Script_Handler : Component
     private bool detectingCrouchState;
     private PlayerController? crouchWatch;
 
+    /// <summary>
+    /// Whether the on-screen controls have been shown once this session. Until then nobody targets the player and
+    /// no trigger fires (<see cref="KitRules"/> holds them), so a level left with its objective panel up stays as it is.
+    /// </summary>
+    public bool ControlsHandedOver { get; private set; }
+
+    /// <summary>Whether the on-screen controls are showing.</summary>
+    public bool ControlsShown => gp_3.Exists() ? gp_3!.ActiveSelf : ControlsHandedOver;
+
     /// <summary>The level number as the analytics event names carry it.</summary>
     public string LevelNumberText => tempLevelNo;
+
+    /// <summary>Whether a full-screen ad, or the cross-promotion shown in place of one, covers the screen.</summary>
+    public static bool FullScreenAdShown =>
+        AdNetwork.Showing is not null || (CSUtility.Instance is { } facade && facade.CPInter.Exists() && facade.CPInter!.ActiveInHierarchy);
 
     /// <summary>Levels that end when their kill counter runs out.</summary>
     public static bool IsKillCountLevel(int n) => n is 2 or 3 or 4 or 5 or 9 or 11;
@@ -237,6 +250,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         SetActive(gp_1, true);
         SetActive(gp_2, true);
         SetActive(gp_3, true);
+        ControlsHandedOver = true;
     }
 
     public IEnumerator disable_game_play_buttons_on_start(float seconds)

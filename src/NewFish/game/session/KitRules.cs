@@ -3,7 +3,7 @@ using NewFish.Platform.Kit;
 namespace NewFish.Game.Session;
 
 /// <summary>
-/// The game's eight rules inside the character kit. The session controller installs them when the gameplay
+/// The game's eight rules inside the character kit, and the hold on sensing before the controls are handed over. The session controller installs them when the gameplay
 /// scene wakes and takes them out when it goes, so other scenes (the kit arena) play the kit plain.
 /// </summary>
 public static class KitRules
@@ -16,6 +16,7 @@ public static class KitRules
     private static readonly Func<MeleeCombatInput, float, float> AttackStart = OnAttackStart;
     private static readonly Action<LockOnControl, Transform> LockOnTargetSet = OnLockOnTarget;
     private static readonly Action<LockOnControl> LockOnStop = OnLockOnStop;
+    private static readonly Func<bool> SensingHeld = BeforeControls;
 
     private static Gameplay_Script_Handler? owner;
 
@@ -38,6 +39,8 @@ public static class KitRules
         KitHooks.AttackStart = AttackStart;
         KitHooks.LockOnTargetSet = LockOnTargetSet;
         KitHooks.LockOnStop = LockOnStop;
+        KitHooks.SensingHeld = SensingHeld;
+        Physics.TriggersHeld = SensingHeld;
     }
 
     /// <summary>Takes the rules out, unless a newer session has installed its own meanwhile.</summary>
@@ -59,10 +62,18 @@ public static class KitRules
         KitHooks.AttackStart = ReferenceEquals(KitHooks.AttackStart, AttackStart) ? null : KitHooks.AttackStart;
         KitHooks.LockOnTargetSet = ReferenceEquals(KitHooks.LockOnTargetSet, LockOnTargetSet) ? null : KitHooks.LockOnTargetSet;
         KitHooks.LockOnStop = ReferenceEquals(KitHooks.LockOnStop, LockOnStop) ? null : KitHooks.LockOnStop;
+        KitHooks.SensingHeld = ReferenceEquals(KitHooks.SensingHeld, SensingHeld) ? null : KitHooks.SensingHeld;
+        Physics.TriggersHeld = ReferenceEquals(Physics.TriggersHeld, SensingHeld) ? null : Physics.TriggersHeld;
     }
 
     private static Gameplay_Script_Handler? Session =>
         Gameplay_Script_Handler.gsh is { } s && s.Exists() ? s : null;
+
+    /// <summary>
+    /// Fair openings: until the controls are handed over nobody targets anyone and no trigger fires, so nothing
+    /// happens to a player who cannot act yet (under the loading screen, with the objective panel up).
+    /// </summary>
+    private static bool BeforeControls() => Session is { ControlsHandedOver: false };
 
     private static void OnPlayerDeath(PlayerMotor motor)
     {

@@ -86,6 +86,12 @@ public sealed class LevelHandler : Component
 
     public IEnumerator handleStartCutScene()
     {
+        // The menu's interstitial may still cover the screen as the level wakes: the cut scene waits for it to close.
+        while (Gameplay_Script_Handler.FullScreenAdShown)
+        {
+            yield return null;
+        }
+
         yield return PlayWithFades();
 
         // Without its cut scene the level still starts: the player must not wait for nothing.

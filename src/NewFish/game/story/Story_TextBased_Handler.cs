@@ -76,10 +76,20 @@ public sealed class Story_TextBased_Handler : Component
         }
     }
 
-    /// <summary>The next button. A press while a line is still typing finishes that line first, then goes on.</summary>
+    /// <summary>
+    /// The next button. A press while a line is still typing finishes that line first, then goes on; on the
+    /// stretch's last line it only finishes the line, so the box does not close before the line can be read.
+    /// </summary>
     public void nextDialoug()
     {
-        Typer()?.FinishTyping();
+        var typer = Typer();
+        if (dialougNumber >= breakingPoint && typer is { IsTyping: true } && dialougText.Exists() && dialougText!.ActiveInHierarchy)
+        {
+            typer.FinishTyping();
+            return;
+        }
+
+        typer?.FinishTyping();
         if (dialougNumber < breakingPoint)
         {
             dialougNumber++;

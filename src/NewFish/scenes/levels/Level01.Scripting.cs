@@ -23,7 +23,7 @@ public static partial class Level01
         var markers = root.Transform.GetChild(LevelBuild.MarkersChild).GameObject;
 
         // The cell door and the volume just inside the cell that opens it.
-        if (LevelScripting.Require(root, "PlayerCellDoor") is { } doorMarker)
+        if (LevelScripting.Require(root, Names.PlayerCellDoor) is { } doorMarker)
         {
             var door = LevelScripting.CellDoor(doorMarker);
             var trigger = PrisonBuild.Group(markers.Transform, "CellDoorTrigger", doorMarker.Transform.Position + new Vector3(0f, 0f, 1.3f));
@@ -32,7 +32,7 @@ public static partial class Level01
 
         Checkpoints(root, markers);
         Dialogue(root);
-        LevelScripting.CompletionVolume(root, "CompletionVolume_GymDoor", new Vector3(1.6f, 2.6f, 3.4f));
+        LevelScripting.CompletionVolume(root, Names.GymDoorVolume, new Vector3(1.6f, 2.6f, 3.4f));
         GymTrainees(root);
         LevelScripting.GangsAndReward(root);
     }

@@ -1,4 +1,5 @@
 using NewFish.Game.Session;
+using NewFish.Platform.Kit;
 using NewFish.Scenes.Prison;
 using static NewFish.Scenes.Prison.PrisonPlaces;
 
@@ -10,6 +11,13 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level01
 {
+    /// <summary>The names the layout builds and the scripting finds.</summary>
+    internal static class Names
+    {
+        public const string PlayerCellDoor = "PlayerCellDoor";
+        public const string GymDoorVolume = "CompletionVolume_GymDoor";
+    }
+
     public const string CleanUpVolumeName = "CleanUpVolume_CellBlockB";
 
     public static GameObject Build()
@@ -21,9 +29,11 @@ public static partial class Level01
         var characters = LevelBuild.Characters(level);
         var escort = LevelBuild.Fighter(level, "Guard_Escort", "Guards", new Vector3(-54.5f, 0f, 28f), 0f, new FighterStats(80f, 6f, 1f, Armed: true));
         escort.ChaseSpeed = 1.6f;
-        var route = LevelBuild.Route(level, "WaypointArea_Guard", new Vector3(-48f, 0f, 28f), new Vector3(-36f, 0f, 28f));
+
+        // The boss guard holds his post until the first stretch of the story ends; then he patrols this route.
+        LevelBuild.Route(level, "WaypointArea_Guard", new Vector3(-48f, 0f, 28f), new Vector3(-36f, 0f, 28f));
         var boss = LevelBuild.Fighter(level, "Guard_Boss", "Boss_Guards", new Vector3(-36f, 0f, 28f), 270f, new FighterStats(150f, 8f, 1f, Armed: true, Boss: true));
-        boss.WaypointArea = route;
+        LeadTheWay(level, escort);
 
         // Nobody fights on the first day; the guard cones of the level's scripting make guards alert.
         LevelBuild.Calm(escort);
@@ -37,11 +47,11 @@ public static partial class Level01
         LevelBuild.Bystander(characters, "Union_Leader", "Inmate", GymCentre + new Vector3(2f, 0f, 0f), 270f, LevelBuild.InmateOrange * 0.85f);
 
         BuildCellBlockBDressing(LevelBuild.Dressing(level).GameObject);
-        LevelBuild.Marker(level, "PlayerCellDoor", new Vector3(PlayerCell.X, 0f, BlockACorridorZ1));
+        LevelBuild.Marker(level, Names.PlayerCellDoor, new Vector3(PlayerCell.X, 0f, BlockACorridorZ1));
         LevelBuild.Marker(level, "Checkpoint 1", new Vector3(-52f, 0f, 28f));
         LevelBuild.Marker(level, "Checkpoint 2", new Vector3(-42f, 0f, 28f));
         LevelBuild.Marker(level, "Checkpoint 3", new Vector3(-34.5f, 0f, 28f));
-        LevelBuild.Marker(level, "CompletionVolume_GymDoor", GymWestDoor + new Vector3(1.5f, 0f, 0f));
+        LevelBuild.Marker(level, Names.GymDoorVolume, GymWestDoor + new Vector3(1.5f, 0f, 0f));
         LevelBuild.Marker(level, "AlarmSpeaker", new Vector3(-50f, 3f, 30f));
 
         // When the walking player has passed the middle of the corridor, cell block B's dressing can go.
@@ -53,6 +63,20 @@ public static partial class Level01
 
         AddScripting(level.GameObject);
         return level.GameObject;
+    }
+
+    /// <summary>
+    /// The escort walks ahead along the south side of the corridor, clear of the boss guard's beat, to his post
+    /// beside the gym door, waiting whenever the player falls behind.
+    /// </summary>
+    private static void LeadTheWay(LevelHandler level, AICharacter escort)
+    {
+        var lead = LevelBuild.Route(level, "Escort Lead", escort.Transform.Position);
+        lead.WaitTime = 0f;
+        var walk = LevelBuild.Marker(level, "Escort Walk", escort.Transform.Position).AddComponent<EscortLead>();
+        walk.escort = escort;
+        walk.lead = lead;
+        walk.route = [new Vector3(-50f, 0f, 26.9f), new Vector3(-36f, 0f, 26.9f), new Vector3(GymWestDoor.X - 1.6f, 0f, 30f)];
     }
 
     /// <summary>Child 3: planks nailed over the old wing's entrance, rubble and a closed sign.</summary>

@@ -3,7 +3,7 @@ using static NewFish.Scenes.Prison.PrisonPlaces;
 namespace NewFish.Scenes.Levels;
 
 /// <summary>
-/// Level 2 in the yard: a random weapon pick-up, a captive of a random gang in the weight pen (the friend spawner
+/// Level 2 in the yard: one rival gang, a random weapon pick-up, a captive of a random gang in the weight pen (the friend spawner
 /// removes that gang's groups, in the order two Asian groups, Blacks, Nazi), inmates idling and training, the reward.
 /// The level ends by its kill count; a completion volume in the open yard would end it before the fight.
 /// </summary>
@@ -14,13 +14,14 @@ public static partial class Level02
         LevelScripting.WeaponPickups(root, 1);
         GameObject?[] rivals =
         [
-            LevelScripting.Require(root, "Group_Asian"),
-            LevelScripting.Require(root, "Group_Asian Reserve"),
-            LevelScripting.Require(root, "Group_Blacks"),
-            LevelScripting.Require(root, "Group_Nazi"),
+            LevelScripting.Require(root, LevelBuild.AsianSquad),
+            LevelScripting.Require(root, Names.AsianReserve),
+            LevelScripting.Require(root, LevelBuild.BlacksSquad),
+            LevelScripting.Require(root, LevelBuild.NaziSquad),
         ];
-        var cell = LevelScripting.Find(root, "CaptiveCell")?.Transform.Position ?? WeightPen;
+        var cell = LevelScripting.Find(root, Names.CaptiveCell)?.Transform.Position ?? WeightPen;
         LevelScripting.Captives(root, cell, rivals);
+        root.AddComponent<RivalGang>().squads = [[rivals[0], rivals[1]], [rivals[2]], [rivals[3]]];
         var characters = root.Transform.GetChild(LevelBuild.CharactersChild);
         LevelScripting.IdleInmate(characters, "Inmate_Yard 1", YardCentre + new Vector3(12f, 0f, -14f), 0f);
         LevelScripting.IdleInmate(characters, "Inmate_Yard 2", YardCentre + new Vector3(13.5f, 0f, -14f), 20f);

@@ -1,11 +1,12 @@
+using NewFish.Game.Level;
 namespace NewFish.Scenes.Levels;
 
-/// <summary>Level 4 in the service corridor: the side-room doors and the jailor's door "Openable Door (2)", which reports.</summary>
+/// <summary>Level 4 in the service corridor: the side-room doors and the jailor's door Door_DetectorHandler.JailorDoor, which reports.</summary>
 public static partial class Level04
 {
     static partial void AddScripting(GameObject root)
     {
-        if (LevelScripting.Require(root, "Openable Door (2)") is { } jailorDoor)
+        if (LevelScripting.Require(root, Door_DetectorHandler.JailorDoor) is { } jailorDoor)
         {
             LevelScripting.Door(jailorDoor, 1.4f);
         }
@@ -18,6 +19,7 @@ public static partial class Level04
             }
         }
 
+        root.AddComponent<StartObjective>().text = ClearTheWayObjective;
         LevelScripting.GangsAndReward(root);
     }
 }

@@ -19,7 +19,7 @@ public static partial class Level05
         LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 3, YardCentre + new Vector3(-2f, 0f, -4f), 2f, 270f, guard);
         LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 3, Court + new Vector3(6f, 0f, 0f), 2f, 270f, guard, 4);
         LevelBuild.Fighters(level, guards, "EnemyAI_Guard", "Boss_Guards", 2, new Vector3(22f, 0f, -2f), 1.2f, 0f, guard, 7);
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 4, Armoury + new Vector3(0f, 0f, -10f), 2f, 0f, LevelBuild.GangMember(5));
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 4, Armoury + new Vector3(0f, 0f, -10f), 2f, 0f, LevelBuild.GangMember(5));
 
         // The armoury: weapon racks on the grounds by the gym.
         var d = LevelBuild.Dressing(level);

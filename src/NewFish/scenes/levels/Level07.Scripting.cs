@@ -1,12 +1,13 @@
+using NewFish.Game.Level;
 namespace NewFish.Scenes.Levels;
 
-/// <summary>Level 7 in the admin wing at night: guard cones, the warden's door "Openable Door (3)", which reports, and the desk that ends it.</summary>
+/// <summary>Level 7 in the admin wing at night: guard cones, the warden's door Door_DetectorHandler.WardenDoor, which reports, and the desk that ends it.</summary>
 public static partial class Level07
 {
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.GuardCones(root);
-        if (LevelScripting.Require(root, "Openable Door (3)") is { } door)
+        if (LevelScripting.Require(root, Door_DetectorHandler.WardenDoor) is { } door)
         {
             LevelScripting.Door(door, 1.4f);
         }

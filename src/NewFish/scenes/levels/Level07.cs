@@ -1,3 +1,4 @@
+using NewFish.Game.Level;
 using NewFish.Game.Session;
 using static NewFish.Scenes.Prison.PrisonPlaces;
 
@@ -15,7 +16,7 @@ public static partial class Level07
         LevelBuild.Fighter(level, "Guard 1", "Guards", new Vector3(38f, 0f, -4f), 90f, watch, guards).WaypointArea = hall;
         LevelBuild.Fighter(level, "Guard 2", "Guards", new Vector3(43f, 0f, 2f), 180f, watch, guards);
         LevelBuild.Fighter(level, "Guard 3", "Guards", new Vector3(43f, 0f, -12f), 0f, watch, guards);
-        LevelBuild.Marker(level, "Openable Door (3)", new Vector3(50f, 0f, -2f));
+        LevelBuild.Marker(level, Door_DetectorHandler.WardenDoor, new Vector3(50f, 0f, -2f));
         LevelBuild.Marker(level, "CompletionVolume_WardenDesk", WardenDesk + new Vector3(0f, 0f, -1.2f));
         var card = LevelBuild.Marker(level, "AccessCard", WardenDesk + new Vector3(0.5f, 0.83f, 0f));
         Prison.PrisonBuild.Visual(card.Transform, "Access Card", card.Transform.Position, new Vector3(0.3f, 0.02f, 0.2f), Prison.PrisonPalette.SignYellow);

@@ -29,7 +29,7 @@ public static partial class Level08
         var corridor = LevelBuild.Route(level, "WaypointArea_Holding", new Vector3(43f, 0f, -11f), new Vector3(43f, 0f, -29f));
         LevelBuild.Fighter(level, "Guard 1", "Guards", new Vector3(43f, 0f, -24f), 180f, watch, guards).WaypointArea = corridor;
         LevelBuild.Fighter(level, "Guard 2", "Guards", new Vector3(43f, 0f, -30f), 0f, watch, guards);
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(43f, 0f, -22f), 0.8f, 0f, LevelBuild.GangMember(8));
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(43f, 0f, -22f), 0.8f, 0f, LevelBuild.GangMember(8));
         LevelBuild.Bystander(LevelBuild.Characters(level), "Inmate_HighSecurity", "Inmate", HighSecurityCell + new Vector3(-0.8f, 0f, 0.7f), 0f, LevelBuild.InmateOrange);
         LevelBuild.Marker(level, "CompletionVolume_HighSecurityCell", HighSecurityCell + new Vector3(0f, 0f, 3.5f));
         LevelBuild.Route(level, WalkOutRouteName, HighSecurityCell + new Vector3(1f, 0f, 4.5f));

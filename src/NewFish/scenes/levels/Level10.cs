@@ -35,7 +35,7 @@ public static partial class Level10
         var guards = LevelBuild.Squad(level, "Guards");
         LevelBuild.Fighter(level, "Guard 1", "Guards", AdminEntrance + new Vector3(3f, 0f, 1f), 270f, LevelBuild.GuardFighter(10), guards);
         LevelBuild.Fighter(level, "Guard 2", "Guards", AdminEntrance + new Vector3(3f, 0f, -1f), 270f, LevelBuild.GuardFighter(10), guards);
-        LevelBuild.Fighters(level, LevelBuild.Squad(level, "Group_Nazi"), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
+        LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
 
         BuildCutScene(level);
         LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));

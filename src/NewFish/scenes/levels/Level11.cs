@@ -24,7 +24,7 @@ public static partial class Level11
             LevelBuild.Fighter(level, "EnemyAI_Guard " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Boss_Guards", new Vector3(x, 0f, z), 0f, guardStats, guards);
         }
 
-        var crew = LevelBuild.Squad(level, "Group_Nazi");
+        var crew = LevelBuild.Squad(level, LevelBuild.NaziSquad);
         var nazi = new FighterStats(42f, 2.1f, 6f, 3f, 2.8f);
         LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(-10f, 0f, 6f), 1f, 90f, nazi);
         LevelBuild.Fighters(level, crew, "EnemyAI_Nazi", "Enemy_Nazi", 2, GateCourtyard + new Vector3(12f, 0f, 2f), 1f, 270f, nazi, 3);

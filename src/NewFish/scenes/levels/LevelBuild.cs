@@ -16,6 +16,11 @@ public static class LevelBuild
     public const int DressingChild = 3;
     public const int MarkersChild = 4;
 
+    /// <summary>The squads of gang members under a level's characters, by gang; friend draws and gang choices find them by these names.</summary>
+    public const string AsianSquad = "Group_Asian";
+    public const string BlacksSquad = "Group_Blacks";
+    public const string NaziSquad = "Group_Nazi";
+
     public static readonly Color GuardBlue = new(0.2f, 0.3f, 0.62f);
     public static readonly Color InmateOrange = new(0.92f, 0.48f, 0.12f);
     public static readonly Color AsianRed = new(0.75f, 0.14f, 0.12f);

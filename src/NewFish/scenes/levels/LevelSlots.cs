@@ -66,7 +66,4 @@ public static class LevelSlots
         Level10.Build(),
         Level11.Build(),
     ];
-
-    /// <summary>The handler of a built slot, for tests and tools.</summary>
-    public static LevelHandler? Handler(GameObject? slot) => slot?.GetComponent<LevelHandler>();
 }

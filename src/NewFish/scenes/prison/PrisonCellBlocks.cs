@@ -44,8 +44,18 @@ internal static class PrisonCellBlocks
             // Barred fronts with a doorway; the doors themselves belong to the levels.
             BarRow(a, "Cell Front", new Vector3(x0 + 0.2f, 0f, BlockACorridorZ1), new Vector3(mid - 0.6f, 0f, BlockACorridorZ1));
             BarRow(a, "Cell Front", new Vector3(mid + 0.6f, 0f, BlockACorridorZ1), new Vector3(x1 - 0.2f, 0f, BlockACorridorZ1));
-            BarRow(a, "Cell Front", new Vector3(x0 + 0.2f, 0f, BlockACorridorZ0), new Vector3(mid - 0.6f, 0f, BlockACorridorZ0));
-            BarRow(a, "Cell Front", new Vector3(mid + 0.6f, 0f, BlockACorridorZ0), new Vector3(x1 - 0.2f, 0f, BlockACorridorZ0));
+            // The cell facing the player's has no doorway: stepping straight out of the player's cell meets its
+            // bars and the corridor, not another cell.
+            if (i == 0)
+            {
+                BarRow(a, "Cell Front", new Vector3(x0 + 0.2f, 0f, BlockACorridorZ0), new Vector3(x1 - 0.2f, 0f, BlockACorridorZ0));
+            }
+            else
+            {
+                BarRow(a, "Cell Front", new Vector3(x0 + 0.2f, 0f, BlockACorridorZ0), new Vector3(mid - 0.6f, 0f, BlockACorridorZ0));
+                BarRow(a, "Cell Front", new Vector3(mid + 0.6f, 0f, BlockACorridorZ0), new Vector3(x1 - 0.2f, 0f, BlockACorridorZ0));
+            }
+
             Bunk(a, new Vector3(x0 + 0.8f, 0f, BlockAZ1 - 2.2f), alongZ: true);
             Bunk(a, new Vector3(x0 + 0.8f, 0f, BlockAZ0 + 2.2f), alongZ: true);
             Visual(a, "Toilet", new Vector3(x1 - 0.6f, 0.25f, BlockAZ1 - 0.6f), new Vector3(0.45f, 0.5f, 0.5f), PrisonPalette.Steel);

@@ -1,0 +1,65 @@
+using NewFish.Game.Level;
+using NewFish.Game.Session;
+using NewFish.Platform.Kit;
+using NewFish.Scenes;
+using NewFish.Tests.Frontend;
+
+namespace NewFish.Tests.Game;
+
+/// <summary>Weapon pick-ups of the real gameplay scene, taken again after the weapon broke.</summary>
+public sealed class WeaponRepickTests : FrontendTest
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_pick_up_of_a_broken_weapons_number_puts_a_new_one_in_the_right_hand(int k)
+    {
+        Rand.Seed(31 * k);
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 5);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, 5);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(2);
+        var session = Gameplay_Script_Handler.gsh!;
+        session.show_all_game_play_buttons();
+        var pickUps = session.totalLevels[5]!.GetComponentsInChildren<RandomWeapon_Spawner>();
+        Assert.True(pickUps.Length >= 2);
+        var player = session.playerTransform!;
+        var melee = player.GetComponent<MeleeManager>()!;
+
+        void Take(RandomWeapon_Spawner pickUp)
+        {
+            pickUp.weaponNum = k;
+            player.Transform.Position = pickUp.Transform.Position;
+            Frames(2);
+            Assert.False(pickUp.GameObject.ActiveSelf);
+        }
+
+        Take(pickUps[0]);
+        var first = session.playerWeapon[k]!;
+        Assert.Same(first.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>(), melee.RightWeapon);
+        first.GetComponent<WeaponHealth_Handler>()!.weaponCollided(1000);
+        Frames(1);
+        Assert.False(first.Exists());
+
+        session.randomWeapon_Destroy = -1;
+        Take(pickUps[1]);
+        var second = session.playerWeapon[k];
+        Assert.True(second.Exists() && second!.ActiveInHierarchy, "no weapon in the hand after the second pick-up");
+        Assert.Same(player.Transform.GetChild(CharacterBuilder.RightHandChild), second.Transform.Parent);
+        var weapon = second.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>();
+        Assert.NotNull(weapon);
+        Assert.Same(weapon, melee.RightWeapon);
+        var handler = second.GetComponent<WeaponHealth_Handler>()!;
+        Assert.True(handler.haveWeapon);
+        Assert.InRange(handler.getHealth(), Gameplay_Script_Handler.WeaponDurabilityMin, Gameplay_Script_Handler.WeaponDurabilityMax);
+        Assert.InRange(session.randomWeapon_Destroy, 20, 24);
+
+        // It wears like the first: a hit takes the new wear value off it.
+        var before = handler.getHealth();
+        KitHooks.MeleeDamageHit!(melee, new MeleeHit(melee, player.GetComponent<PlayerController>()!, 1f));
+        Assert.Equal(before - session.randomWeapon_Destroy, handler.getHealth());
+    }
+}
