@@ -46,6 +46,26 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size of the display's default screen while the probe holds it; null where it cannot be asked.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (held == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            var screen = XDefaultScreen(held);
+            var (w, h) = (XDisplayWidth(held, screen), XDisplayHeight(held, screen));
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Closes the probe's connection, once the window has its own.</summary>
     public static void Release()
     {
@@ -61,4 +81,13 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -38,6 +38,9 @@ internal static class Program
     private static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         AppIdentity.Current = GameIdentity.Value;
+
+        // The lines go to the log file; memory keeps only a short tail of them.
+        Log.MemoryCapacity = 1000;
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -49,13 +49,18 @@ internal sealed class WindowHost : IDisposable
     private long engineTicks;
     private long drawTicks;
     private long presentTicks;
+    private bool sizeFitted;
+    private string? settlingScene;
+    private int sceneChangeFrame;
+    private long sceneChangeDrawn;
+    private long sceneChangeTicks;
 
     public WindowHost(HostOptions options)
     {
         this.options = options;
         host = new EngineRunner(options) { Screenshot = path => pendingShots.Add(path) };
         host.BeforeFrame = CheckReadoutKey;
-        onSceneLoaded = _ => SceneChanged();
+        onSceneLoaded = SceneChanged;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -80,7 +85,6 @@ internal sealed class WindowHost : IDisposable
         // in straight after, before the first scene is built.
         windowModule = new EngineModule("window", ApplyWindowState);
         GameLoop.Register(windowModule);
-        SceneManager.SceneLoaded += onSceneLoaded;
         try
         {
             host.Boot(() =>
@@ -97,6 +101,8 @@ internal sealed class WindowHost : IDisposable
                 textures = new TextureCache();
                 scene = new SceneRenderer(textures, options.Settings.TryGetValue(SettingKeys.ShaderDir, out var dir) ? dir : null);
                 ui = new UiRenderer(fonts, textures);
+                // The reset dropped every event subscriber, so the scene-change clean-up subscribes here, after it.
+                SceneManager.SceneLoaded += onSceneLoaded;
                 registerContent();
             });
         }
@@ -172,7 +178,8 @@ internal sealed class WindowHost : IDisposable
         frameCap = cap.Value;
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Value.Width, size.Value.Height, $"{AppIdentity.Current.Name} {Application.Version}");
+        var (width, height) = FitDisplay(size.Value.Width, size.Value.Height);
+        Raylib.InitWindow(width, height, $"{AppIdentity.Current.Name} {Application.Version}");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window (is there a display?)");
@@ -184,7 +191,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib.SetTargetFPS(uncappedRate ? 0 : frameCap);
         PlaceWindow();
-        keptSize = size.Value;
+        keptSize = (width, height);
         keptPlace = WindowPlace();
         if (full.Value && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
@@ -252,6 +259,24 @@ internal sealed class WindowHost : IDisposable
             keptPlace = place;
             WindowSettings.KeepPlace(place.X, place.Y);
         }
+    }
+
+    /// <summary>The asked size, or the display's where it is smaller (a window beyond it can exhaust the X server).</summary>
+    private (int Width, int Height) FitDisplay(int width, int height)
+    {
+        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height))
+        {
+            return (width, height);
+        }
+
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        if (!sizeFitted)
+        {
+            sizeFitted = true;
+            Log.Warning($"Window {width}x{height} is larger than the display's {screen.Width}x{screen.Height}; opening {fitted.Item1}x{fitted.Item2}");
+        }
+
+        return fitted;
     }
 
     /// <summary>Runs until the window closes, the game or its script quits, or --quit-after passes.</summary>
@@ -348,6 +373,10 @@ internal sealed class WindowHost : IDisposable
         drawTicks = presentStart - drawStart;
         presentTicks = end - presentStart;
         FramesDrawn++;
+        if (settlingScene is not null && FramesDrawn - sceneChangeDrawn >= SettleFrames && Seconds(end - sceneChangeTicks) >= SettleSeconds)
+        {
+            Settle();
+        }
     }
 
     /// <summary>
@@ -412,6 +441,7 @@ internal sealed class WindowHost : IDisposable
         {
             GameLoop.Unregister(windowModule);
         }
+
         SceneManager.SceneLoaded -= onSceneLoaded;
         AudioSystem.Backend = new SilentAudioBackend();
         audio?.Dispose();
@@ -455,10 +485,33 @@ internal sealed class WindowHost : IDisposable
         Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting(SettingKeys.Browser, string.Empty));
     }
 
-    private void SceneChanged()
+    /// <summary>Frames and seconds after a scene load before the textures the new scene has not drawn are released.</summary>
+    private const int SettleFrames = 30;
+    private const double SettleSeconds = 1.0;
+
+    private void SceneChanged(Scene loaded)
     {
+        // The old scene's objects are garbage now, inside a frame that is a load anyway: collecting them here
+        // keeps the heap (and so the resident memory) from climbing to a new high over trips between scenes.
+        GC.Collect();
         ui?.ForgetDestroyed();
-        textures?.ReleaseUnused();
+        settlingScene = loaded.Name;
+        sceneChangeFrame = textures?.Frame ?? 0;
+        sceneChangeDrawn = FramesDrawn;
+        sceneChangeTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>A while after a load: what the old scene left is freed, and what stays is said in one line.</summary>
+    private void Settle()
+    {
+        var name = settlingScene;
+        settlingScene = null;
+        ui?.ForgetDestroyed();
+        textures?.ReleaseUnusedSince(sceneChangeFrame);
+        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Window: {name} settled with {ui?.LayoutCount ?? 0} text layouts and {textures?.Count ?? 0} textures; {resident:0.0} MB resident, {managed:0.0} MB managed"));
     }
 
     private void TakeShots()

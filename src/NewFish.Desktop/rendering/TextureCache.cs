@@ -5,14 +5,19 @@ namespace NewFish.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's pictures: uploaded on first use, uploaded again when their
-/// <see cref="EngineTexture.Version"/> moves, released when unused for a while after a scene change.
+/// <see cref="EngineTexture.Version"/> moves, released once the frames after a scene change have not drawn them.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int UnusedFramesBeforeRelease = 120;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> scratch = new();
     private int frame;
+
+    /// <summary>The number of the frame being drawn.</summary>
+    public int Frame => frame;
+
+    /// <summary>Textures held on the GPU.</summary>
+    public int Count => entries.Count;
 
     public void BeginFrame() => frame++;
 
@@ -42,13 +47,13 @@ internal sealed class TextureCache : IDisposable
         return uploaded;
     }
 
-    /// <summary>Releases textures no frame has drawn lately (called when a scene loads).</summary>
-    public void ReleaseUnused()
+    /// <summary>Releases the textures no frame after <paramref name="lastFrame"/> has drawn (a while after a scene loads).</summary>
+    public void ReleaseUnusedSince(int lastFrame)
     {
         scratch.Clear();
         foreach (var (t, e) in entries)
         {
-            if (frame - e.LastUsed > UnusedFramesBeforeRelease)
+            if (e.LastUsed <= lastFrame)
             {
                 scratch.Add(t);
             }

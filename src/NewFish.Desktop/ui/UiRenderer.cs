@@ -74,6 +74,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         MinimapRenderer.Draw(width);
     }
 
+    /// <summary>Labels whose text is laid out and kept.</summary>
+    public int LayoutCount => layouts.Count;
+
     /// <summary>Frees the text of labels that are gone (called when a scene loads).</summary>
     public void ForgetDestroyed()
     {

@@ -14,7 +14,7 @@ public static class Device
     /// <summary>How far the view moves at the start of a shake, in metres.</summary>
     public const float ShakeMetres = 0.06f;
 
-    /// <summary>Raised by <see cref="Vibrate"/>.</summary>
+    /// <summary>Raised by <see cref="Vibrate"/>. <see cref="GameLoop.Reset"/> drops every subscriber.</summary>
     public static event Action? Vibrated;
 
     /// <summary>When the last vibration started, on the unscaled clock; the desktop shakes the view from then.</summary>

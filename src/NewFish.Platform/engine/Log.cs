@@ -1,13 +1,22 @@
 namespace NewFish.Platform.Engine;
 
-/// <summary>The engine's log: every line goes to every sink. Safe to call from any thread.</summary>
+/// <summary>
+/// The engine's log: every line goes to every sink. Safe to call from any thread, and never throws: a sink
+/// that cannot write (standard output on a full disk) loses the line.
+/// </summary>
 public static class Log
 {
     private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [];
 
-    /// <summary>Every line since the last reset, for tests and the end-to-end checks.</summary>
+    /// <summary>The newest lines since the last reset (at most <see cref="MemoryCapacity"/>), for tests.</summary>
     public static MemoryLogSink Memory { get; private set; } = new();
+
+    /// <summary>
+    /// How many lines <see cref="Memory"/> keeps from the next reset on. Tests read it and keep many; the game
+    /// itself keeps a short tail, since its lines go to the file.
+    /// </summary>
+    public static int MemoryCapacity { get; set; } = MemoryLogSink.DefaultCapacity;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -23,7 +32,14 @@ public static class Log
             Memory.Write(entry);
             foreach (var s in sinks)
             {
-                s.Write(entry);
+                try
+                {
+                    s.Write(entry);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // Nowhere left to say it; the file sink counts its own losses.
+                }
             }
         }
     }
@@ -51,7 +67,14 @@ public static class Log
         {
             foreach (var s in sinks)
             {
-                s.Flush();
+                try
+                {
+                    s.Flush();
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // As for a line that cannot be written.
+                }
             }
         }
     }
@@ -63,12 +86,19 @@ public static class Log
         {
             foreach (var s in sinks)
             {
-                s.Flush();
-                (s as IDisposable)?.Dispose();
+                try
+                {
+                    s.Flush();
+                    (s as IDisposable)?.Dispose();
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // As for a line that cannot be written.
+                }
             }
 
             sinks = [];
-            Memory = new MemoryLogSink();
+            Memory = new MemoryLogSink(MemoryCapacity);
         }
     }
 }

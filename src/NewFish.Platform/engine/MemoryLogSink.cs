@@ -1,11 +1,15 @@
 namespace NewFish.Platform.Engine;
 
-/// <summary>Keeps the lines in memory (the newest 200,000) for tests.</summary>
+/// <summary>Keeps the newest lines in memory (at most the capacity; a tenth of them go when it is reached).</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private const int Capacity = 200_000;
+    public const int DefaultCapacity = 200_000;
+
+    private readonly int capacity;
     private readonly List<LogEntry> entries = new();
     private readonly Lock gate = new();
+
+    public MemoryLogSink(int capacity = DefaultCapacity) => this.capacity = Math.Max(10, capacity);
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -67,9 +71,9 @@ public sealed class MemoryLogSink : ILogSink
     {
         lock (gate)
         {
-            if (entries.Count >= Capacity)
+            if (entries.Count >= capacity)
             {
-                entries.RemoveRange(0, Capacity / 10);
+                entries.RemoveRange(0, capacity / 10);
             }
 
             entries.Add(entry);

@@ -8,7 +8,10 @@ public static class SceneManager
 {
     private static readonly List<SceneDefinition> Definitions = new();
 
-    /// <summary>Raised after a scene's objects have woken and been enabled, before their first frame.</summary>
+    /// <summary>
+    /// Raised after a scene's objects have woken and been enabled, before their first frame.
+    /// <see cref="GameLoop.Reset"/> drops every subscriber: a host subscribes after the reset (inside its boot).
+    /// </summary>
     public static event Action<Scene>? SceneLoaded;
 
     public static int SceneCountInBuildSettings => Definitions.Count;

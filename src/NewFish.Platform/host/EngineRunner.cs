@@ -69,7 +69,18 @@ public sealed class EngineRunner : IDisposable
         // The log's first line names the version, so a report carrying the log says what ran.
         Log.Info($"{AppIdentity.Current.Name} {Application.Version} starting; data in {DataFolder.Path}");
 
-        Prefs.Prefs.Store = Prefs.PreferenceStore.Open(Path.Combine(DataFolder.Path, Prefs.PreferenceStore.FileName));
+        var prefsFile = Path.Combine(DataFolder.Path, Prefs.PreferenceStore.FileName);
+        if (DataFolderLock.TryTake(DataFolder.Path))
+        {
+            Prefs.Prefs.Store = Prefs.PreferenceStore.Open(prefsFile);
+        }
+        else
+        {
+            // Two copies saving whole files over each other lose progress: the second one reads and plays, and saves nothing.
+            Log.Warning($"Another copy of the game is using the data folder {DataFolder.Path}; this one runs without saving");
+            Prefs.Prefs.Store = Prefs.PreferenceStore.OpenReadOnly(prefsFile);
+        }
+
         if (Options.Seed is { } seed)
         {
             Rand.Seed(seed);
@@ -197,5 +208,6 @@ public sealed class EngineRunner : IDisposable
         Prefs.Prefs.Save();
         Log.Info($"{AppIdentity.Current.Name} stopped");
         Log.Flush();
+        DataFolderLock.Release();
     }
 }

@@ -20,7 +20,7 @@ public sealed record HostOptions
           --seed N                seed the random numbers
           --scene NAME            start in this scene instead of the splash
           --quit-after SECONDS    quit after this many seconds of game time
-          --windowed WxH          window size (default 1280x720)
+          --windowed WxH          window size (default 1280x720; at most 16384 a side and the display)
           --screenshot PATH       save a screenshot of the last frame when the game ends (window only)
           --version               print the version and exit
           --help                  print this help and exit
@@ -45,6 +45,9 @@ public sealed record HostOptions
     public string? StartScene { get; init; }
 
     public float? QuitAfter { get; init; }
+
+    /// <summary>The widest or tallest window asked for (a larger one aborts inside the X library).</summary>
+    public const int MaxWindowSide = 16384;
 
     public int WindowWidth { get; init; } = 1280;
 
@@ -135,9 +138,9 @@ public sealed record HostOptions
                     case "--windowed":
                         var size = Next().Split('x', 'X');
                         if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) ||
-                            !int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64)
+                            !int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > MaxWindowSide || h > MaxWindowSide)
                         {
-                            throw new FormatException("--windowed takes WIDTHxHEIGHT, e.g. 1280x720");
+                            throw new FormatException($"--windowed takes WIDTHxHEIGHT from 64 to {MaxWindowSide} on a side, e.g. 1280x720");
                         }
 
                         o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };

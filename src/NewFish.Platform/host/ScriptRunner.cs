@@ -80,8 +80,11 @@ public sealed class ScriptRunner
         var rest = space < 0 ? string.Empty : line[(space + 1)..].Trim();
         switch (cmd)
         {
-            case "wait" when double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0:
+            case "wait" when double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxWaitSeconds:
                 waitLeft = s;
+                break;
+            case "wait":
+                Log.Error($"script line {lineNo}: wait takes seconds from 0 to {MaxWaitSeconds.ToString(CultureInfo.InvariantCulture)} (a day), not '{Shorten(rest)}'");
                 break;
             case "key":
                 RunKey(rest, lineNo);
@@ -119,10 +122,16 @@ public sealed class ScriptRunner
                 });
                 break;
             default:
-                Log.Error($"script line {lineNo}: cannot run '{line}'");
+                Log.Error($"script line {lineNo}: cannot run '{Shorten(line)}'");
                 break;
         }
     }
+
+    /// <summary>The longest wait a line may ask for: a day.</summary>
+    public const double MaxWaitSeconds = 86_400;
+
+    /// <summary>A line as it may appear in the log: a very long one is cut.</summary>
+    private static string Shorten(string text) => text.Length <= 80 ? text : string.Concat(text.AsSpan(0, 80), "...");
 
     private static void RunKey(string rest, int lineNo)
     {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Prefs;
 
@@ -88,60 +89,44 @@ internal static class PreferenceFile
             bytes = bytes[3..];
         }
 
-        JsonDocument doc;
-        try
+        if (!JsonInput.TryRead(bytes, ReaderOptions, root => ReadRoot(root, into), out var why, out var bad) || why is not null)
         {
-            doc = JsonDocument.Parse(bytes, ReaderOptions);
-        }
-        catch (JsonException ex)
-        {
-            reason = $"not valid JSON: {ex.Message.TrimEnd('.')}";
+            reason = why ?? bad;
+            into.Clear();
             return false;
-        }
-
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object ||
-                !root.TryGetProperty("format", out var format) ||
-                !root.TryGetProperty("values", out var values) ||
-                values.ValueKind != JsonValueKind.Object)
-            {
-                reason = "not an object with \"format\" and \"values\"";
-                return false;
-            }
-
-            if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != FormatVersion)
-            {
-                reason = $"of format {format.GetRawText()}, not {FormatVersion}";
-                return false;
-            }
-
-            try
-            {
-                foreach (var entry in values.EnumerateObject())
-                {
-                    if (!TryReadValue(entry.Value, out var value))
-                    {
-                        reason = $"not a preference file: \"{entry.Name}\" holds {Shorten(entry.Value.GetRawText())}";
-                        into.Clear();
-                        return false;
-                    }
-
-                    into[entry.Name] = value;
-                }
-            }
-            catch (InvalidOperationException ex)
-            {
-                // A key or text that is not valid UTF-8, or escapes a lone UTF-16 surrogate: no string can hold it.
-                reason = $"not valid text: {ex.Message.TrimEnd('.')}";
-                into.Clear();
-                return false;
-            }
         }
 
         reason = string.Empty;
         return true;
+    }
+
+    /// <summary>Fills <paramref name="into"/>; null when the document is a preference file, else why not.</summary>
+    private static string? ReadRoot(JsonElement root, Dictionary<string, PrefValue> into)
+    {
+        if (root.ValueKind != JsonValueKind.Object ||
+            !root.TryGetProperty("format", out var format) ||
+            !root.TryGetProperty("values", out var values) ||
+            values.ValueKind != JsonValueKind.Object)
+        {
+            return "not an object with \"format\" and \"values\"";
+        }
+
+        if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != FormatVersion)
+        {
+            return $"of format {format.GetRawText()}, not {FormatVersion}";
+        }
+
+        foreach (var entry in values.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, out var value))
+            {
+                return $"not a preference file: \"{entry.Name}\" holds {Shorten(entry.Value.GetRawText())}";
+            }
+
+            into[entry.Name] = value;
+        }
+
+        return null;
     }
 
     private static bool TryReadValue(JsonElement e, out PrefValue value)

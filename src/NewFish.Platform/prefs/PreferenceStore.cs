@@ -69,6 +69,35 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// The file's values, kept in memory only: changes are never written, and a bad file is left where it is
+    /// (another copy of the game owns the folder).
+    /// </summary>
+    public static PreferenceStore OpenReadOnly(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var store = new PreferenceStore();
+        if (!File.Exists(full))
+        {
+            return store;
+        }
+
+        try
+        {
+            if (!PreferenceFile.TryParse(InputFile.ReadAllBytes(full), store.values, out var reason))
+            {
+                Log.Warning($"Preferences file {full} is {reason}; starting from defaults");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file {full} is not readable: {ex.Message.TrimEnd('.')}; starting from defaults");
+        }
+
+        return store;
+    }
+
     public IReadOnlyDictionary<string, PrefValue> Snapshot()
     {
         lock (gate)

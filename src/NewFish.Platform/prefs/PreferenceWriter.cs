@@ -170,5 +170,6 @@ internal sealed class PreferenceWriter : IDisposable
         }
 
         File.Move(tempPath, path, overwrite: true);
+        FolderFlush.After(path);
     }
 }

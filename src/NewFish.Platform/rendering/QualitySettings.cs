@@ -32,6 +32,7 @@ public static class QualitySettings
     /// <summary>Beyond this many object sizes from the camera, round things are drawn with fewer faces.</summary>
     public static float DetailDistance { get; set; } = 18f;
 
+    /// <summary>Raised with the new level after a preset is applied. <see cref="GameLoop.Reset"/> drops every subscriber.</summary>
     public static event Action<int>? Changed;
 
     public static int GetQualityLevel() => Level;

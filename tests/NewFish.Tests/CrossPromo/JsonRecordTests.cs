@@ -12,7 +12,7 @@ public sealed class JsonRecordTests
     [InlineData("""{}""", "", "", "")]
     public void Entries_are_filled_by_exact_name_and_a_missing_text_reads_as_empty(string json, string package, string link, string id)
     {
-        Assert.True(JsonRecord.TryRead<CPData>(json, out var entry, out var error), error);
+        Assert.True(JsonRecord.TryRead(json, CrossPromoJsonContext.Default.CPData, out var entry, out var error), error);
         Assert.Equal((package, link, id), (entry.package, entry.ImageLink, entry.id));
     }
 
@@ -22,7 +22,7 @@ public sealed class JsonRecordTests
         const string json = """
             { "InterstatialAdsdata": [ {"id":"one"}, 5, {"id":"two"} ], "iconadsdata": [ {"id":"wrong case"} ] }
             """;
-        Assert.True(JsonRecord.TryRead<CrossPomotoinData>(json, out var record, out _));
+        Assert.True(JsonRecord.TryRead(json, CrossPromoJsonContext.Default.CrossPomotoinData, out var record, out _));
         Assert.Null(record.iconAdsdata);
         Assert.Equal(["one", "two"], record.InterstatialAdsdata!.ConvertAll(e => e.id));
     }
@@ -34,7 +34,7 @@ public sealed class JsonRecordTests
     [InlineData("not json at all", "the text is not valid JSON")]
     public void Text_that_is_not_one_JSON_object_is_refused_with_its_reason(string json, string reason)
     {
-        Assert.False(JsonRecord.TryRead<CrossPomotoinData>(json, out _, out var error));
+        Assert.False(JsonRecord.TryRead(json, CrossPromoJsonContext.Default.CrossPomotoinData, out CrossPomotoinData _, out var error));
         Assert.StartsWith(reason, error, StringComparison.Ordinal);
     }
 }

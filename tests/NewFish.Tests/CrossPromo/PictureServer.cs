@@ -70,6 +70,39 @@ public sealed class PictureServer : IDisposable
         return Url(path);
     }
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>, as given.</summary>
+    public string Redirect(string path, string location, int status = 302)
+    {
+        routes[path] = (s, token) =>
+        {
+            var head = $"HTTP/1.1 {status} Moved\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+            return s.WriteAsync(Encoding.ASCII.GetBytes(head), token).AsTask();
+        };
+        return Url(path);
+    }
+
+    /// <summary>Promises a PNG of <paramref name="bytes"/> bytes and sends one byte every <paramref name="everyMs"/> milliseconds.</summary>
+    public string Drip(string path, int bytes, int everyMs)
+    {
+        routes[path] = async (s, token) =>
+        {
+            await WriteHead(s, 200, "image/png", bytes, token);
+            for (var i = 0; i < bytes; i++)
+            {
+                await s.WriteAsync(new byte[] { 0x89 }, token);
+                await Task.Delay(everyMs, token);
+            }
+        };
+        return Url(path);
+    }
+
+    /// <summary>Answers <paramref name="path"/> with <paramref name="response"/> byte for byte (a crafted status line).</summary>
+    public string Raw(string path, string response)
+    {
+        routes[path] = (s, token) => s.WriteAsync(Encoding.Latin1.GetBytes(response), token).AsTask();
+        return Url(path);
+    }
+
     /// <summary>Accepts the request on <paramref name="path"/> and never answers it.</summary>
     public string Hang(string path)
     {

@@ -15,7 +15,7 @@ public sealed class RecordSourceTests : ServicesTest
         Build();
         RunToStartSignal();
 
-        Assert.True(JsonRecord.TryRead<CrossPomotoinData>(Facade.SDK_CP_Data, out var record, out var error), error);
+        Assert.True(JsonRecord.TryRead(Facade.SDK_CP_Data, CrossPromoJsonContext.Default.CrossPomotoinData, out var record, out var error), error);
         Assert.Empty(record.iconAdsdata!);
         var entry = Assert.Single(record.InterstatialAdsdata!);
         Assert.Equal(("obj", "com.o", "http://127.0.0.1/o.png"), (entry.id, entry.package, entry.ImageLink));

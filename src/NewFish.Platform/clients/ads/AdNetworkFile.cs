@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Clients.Ads;
 
@@ -41,8 +42,12 @@ public static class AdNetworkFile
     /// <summary>Parses the file's text; throws <see cref="JsonException"/> when it is not the expected shape.</summary>
     public static AdNetworkSettings Parse(string json)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var root = doc.RootElement;
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        return JsonInput.TryRead(json, options, Read, out var settings, out var reason) ? settings! : throw new JsonException(reason);
+    }
+
+    private static AdNetworkSettings Read(JsonElement root)
+    {
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new JsonException("the top level must be an object");

@@ -2,10 +2,17 @@ using System.Text.Json;
 
 namespace NewFish.Platform.Clients.Cloud;
 
-/// <summary>The analytics client: one JSON line per event appended to <c>analytics.jsonl</c> in the data folder, and a log line.</summary>
+/// <summary>
+/// The analytics client: one JSON line per event appended to <c>analytics.jsonl</c> in the data folder, and a
+/// log line. As the log, the file is kept bounded: past <see cref="MaxBytes"/> it becomes "analytics.jsonl.1"
+/// (replacing the one before) and a new file is started.
+/// </summary>
 public static class AnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The size at which the events start a new file.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
 
     public static void LogEvent(string name) => Append(name, null, null);
 
@@ -39,8 +46,17 @@ public static class AnalyticsClient
             buffer.WriteByte((byte)'\n');
             try
             {
-                using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.WriteTo(file);
+                long length;
+                using (var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+                {
+                    buffer.WriteTo(file);
+                    length = file.Length;
+                }
+
+                if (length >= MaxBytes)
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

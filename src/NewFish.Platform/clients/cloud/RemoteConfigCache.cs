@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Clients.Cloud;
 
@@ -18,31 +19,41 @@ public sealed record RemoteConfigCache
     [JsonPropertyName("values")]
     public Dictionary<string, string> Values { get; init; } = new(StringComparer.Ordinal);
 
-    public static RemoteConfigCache? Read()
+    public static RemoteConfigCache? Read() => Read(DataFolder.File(FileName));
+
+    /// <summary>The cache kept at <paramref name="path"/>; null (with one line when it is unreadable) when there is none.</summary>
+    public static RemoteConfigCache? Read(string path)
     {
-        var path = DataFolder.File(FileName);
         if (!File.Exists(path))
         {
             return null;
         }
 
+        string text;
         try
         {
-            var cache = JsonSerializer.Deserialize<RemoteConfigCache>(InputFile.ReadAllText(path));
-            if (cache is null || cache.Server is null || cache.Values is null || HasNullValue(cache.Values))
-            {
-                // A hand-edited file with holes would otherwise fail later, in the middle of the start-up.
-                Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' (entries are missing)");
-                return null;
-            }
-
-            return cache;
+            text = InputFile.ReadAllText(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' ({ex.Message})");
             return null;
         }
+
+        if (!JsonInput.TryDeserialize(text, ClientJsonContext.Default.RemoteConfigCache, out var cache, out var reason))
+        {
+            Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' ({reason})");
+            return null;
+        }
+
+        if (cache!.Server is null || cache.Values is null || HasNullValue(cache.Values))
+        {
+            // A hand-edited file with holes would otherwise fail later, in the middle of the start-up.
+            Log.Warning($"RemoteConfig: ignoring the unreadable cache '{path}' (entries are missing)");
+            return null;
+        }
+
+        return cache;
     }
 
     private static bool HasNullValue(Dictionary<string, string> values)
@@ -58,13 +69,14 @@ public sealed record RemoteConfigCache
         return false;
     }
 
-    public void Write()
+    public void Write() => Write(DataFolder.File(FileName));
+
+    public void Write(string path)
     {
-        var path = DataFolder.File(FileName);
         var tmp = path + ".tmp";
         try
         {
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this, ClientJsonContext.Default.RemoteConfigCache));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

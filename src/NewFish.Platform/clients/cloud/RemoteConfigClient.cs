@@ -69,8 +69,11 @@ public sealed class RemoteConfigClient
     public void FetchAsync(TimeSpan cacheExpiration, Action<FetchTask> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        Later.Frames(LatencyFrames, () => onComplete(Fetch(cacheExpiration)));
+        Later.Frames(LatencyFrames, () => Fetch(cacheExpiration, onComplete));
     }
+
+    /// <summary>A server file or cache above this size is read and parsed off the main thread, so frames go on meanwhile.</summary>
+    public const long ReadOnWorkerBytes = 256 * 1024;
 
     /// <summary>Makes the fetched values active; completes on a later frame with whether it worked and why not.</summary>
     public void ActivateAsync(Action<bool, string?> onComplete)
@@ -120,19 +123,21 @@ public sealed class RemoteConfigClient
             : ConfigValue.Static;
     }
 
-    private FetchTask Fetch(TimeSpan cacheExpiration)
+    private void Fetch(TimeSpan cacheExpiration, Action<FetchTask> onComplete)
     {
         var injected = HostContext.Setting(FetchSetting, string.Empty);
         if (string.Equals(injected, "cancel", StringComparison.OrdinalIgnoreCase))
         {
             Log.Warning("RemoteConfig: fetch cancelled (" + FetchSetting + "=cancel)");
-            return new FetchTask(FetchStatus.Cancelled, "cancelled", FromCache: false);
+            onComplete(new FetchTask(FetchStatus.Cancelled, "cancelled", FromCache: false));
+            return;
         }
 
         if (string.Equals(injected, "fail", StringComparison.OrdinalIgnoreCase))
         {
             Log.Warning("RemoteConfig: fetch failed (" + FetchSetting + "=fail)");
-            return new FetchTask(FetchStatus.Failure, "injected failure", FromCache: false);
+            onComplete(new FetchTask(FetchStatus.Failure, "injected failure", FromCache: false));
+            return;
         }
 
         if (injected.Length > 0)
@@ -141,26 +146,75 @@ public sealed class RemoteConfigClient
         }
 
         var server = ServerFile is null ? string.Empty : Path.GetFullPath(ServerFile);
-        var cache = RemoteConfigCache.Read();
+        var cachePath = DataFolder.File(RemoteConfigCache.FileName);
         var now = Clock.UtcNow;
-        if (cache is not null && cache.Server == server && now - cache.FetchedUtc < cacheExpiration && now >= cache.FetchedUtc)
+        var serverFile = ServerFile;
+        if (SizeOf(server) <= ReadOnWorkerBytes && SizeOf(cachePath) <= ReadOnWorkerBytes)
         {
-            fetched = new Dictionary<string, string>(cache.Values, StringComparer.Ordinal);
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"RemoteConfig: using {fetched.Count} values fetched at {cache.FetchedUtc:u} (cache expires after {cacheExpiration.TotalHours:0.##} h)"));
-            return new FetchTask(FetchStatus.Success, null, FromCache: true);
+            Deliver(Read(serverFile, server, cachePath, now, cacheExpiration), onComplete);
+            return;
         }
 
-        var values = RemoteConfigServer.Read(ServerFile, out var error);
+        // Frames go on while a large file is read; the outcome is picked up between frames, as any completion.
+        var work = Task.Run(() => Read(serverFile, server, cachePath, now, cacheExpiration));
+        void Poll()
+        {
+            if (work.IsCompleted)
+            {
+                Deliver(work.Result, onComplete);
+            }
+            else
+            {
+                MainThread.Post(Poll);
+            }
+        }
+
+        MainThread.Post(Poll);
+    }
+
+    private void Deliver((FetchTask Task, Dictionary<string, string>? Values) outcome, Action<FetchTask> onComplete)
+    {
+        if (outcome.Values is not null)
+        {
+            fetched = outcome.Values;
+        }
+
+        onComplete(outcome.Task);
+    }
+
+    private static long SizeOf(string path)
+    {
+        try
+        {
+            return path.Length > 0 && File.Exists(path) ? new FileInfo(path).Length : 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>The cached values when fresh, else the server's (cached for the next time); safe off the main thread.</summary>
+    private static (FetchTask, Dictionary<string, string>?) Read(string? serverFile, string server, string cachePath, DateTime now, TimeSpan cacheExpiration)
+    {
+        var cache = RemoteConfigCache.Read(cachePath);
+        if (cache is not null && cache.Server == server && now - cache.FetchedUtc < cacheExpiration && now >= cache.FetchedUtc)
+        {
+            var kept = new Dictionary<string, string>(cache.Values, StringComparer.Ordinal);
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"RemoteConfig: using {kept.Count} values fetched at {cache.FetchedUtc:u} (cache expires after {cacheExpiration.TotalHours:0.##} h)"));
+            return (new FetchTask(FetchStatus.Success, null, FromCache: true), kept);
+        }
+
+        var values = RemoteConfigServer.Read(serverFile, out var error);
         if (values is null)
         {
             Log.Warning("RemoteConfig: fetch failed: " + error);
-            return new FetchTask(FetchStatus.Failure, error, FromCache: false);
+            return (new FetchTask(FetchStatus.Failure, error, FromCache: false), null);
         }
 
-        fetched = values;
-        new RemoteConfigCache { FetchedUtc = now, Server = server, Values = values }.Write();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"RemoteConfig: fetched {values.Count} values from '{ServerFile}'"));
-        return new FetchTask(FetchStatus.Success, null, FromCache: false);
+        new RemoteConfigCache { FetchedUtc = now, Server = server, Values = values }.Write(cachePath);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"RemoteConfig: fetched {values.Count} values from '{serverFile}'"));
+        return (new FetchTask(FetchStatus.Success, null, FromCache: false), values);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Clients.Consent;
 
@@ -23,15 +24,24 @@ public sealed record ConsentChoice
             return null;
         }
 
+        string text;
         try
         {
-            return JsonSerializer.Deserialize<ConsentChoice>(File.ReadAllText(path));
+            text = InputFile.ReadAllText(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Consent: the remembered answer in '{path}' is unreadable ({ex.Message}); asking again");
             return null;
         }
+
+        if (!JsonInput.TryDeserialize(text, ClientJsonContext.Default.ConsentChoice, out var choice, out var reason))
+        {
+            Log.Warning($"Consent: the remembered answer in '{path}' is unreadable ({reason}); asking again");
+            return null;
+        }
+
+        return choice;
     }
 
     public static void Write(bool accepted)
@@ -40,7 +50,7 @@ public sealed record ConsentChoice
         var tmp = path + ".tmp";
         try
         {
-            File.WriteAllText(tmp, JsonSerializer.Serialize(new ConsentChoice { Accepted = accepted, DecidedUtc = Clock.UtcNow }));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(new ConsentChoice { Accepted = accepted, DecidedUtc = Clock.UtcNow }, ClientJsonContext.Default.ConsentChoice));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

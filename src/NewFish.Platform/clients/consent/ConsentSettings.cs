@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using NewFish.Platform.Clients.Json;
 
 namespace NewFish.Platform.Clients.Consent;
 
@@ -10,12 +10,6 @@ namespace NewFish.Platform.Clients.Consent;
 /// </summary>
 public sealed record ConsentSettings
 {
-    private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web)
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Whether the user's region asks for consent.</summary>
     [JsonPropertyName("consentRequired")]
     public bool ConsentRequired { get; init; }
@@ -44,14 +38,28 @@ public sealed record ConsentSettings
             return new ConsentSettings();
         }
 
+        string text;
         try
         {
-            return JsonSerializer.Deserialize<ConsentSettings>(InputFile.ReadAllText(path), JsonOptions) ?? new ConsentSettings();
+            text = InputFile.ReadAllText(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Consent: cannot read '{path}' ({ex.Message}); consent is not required");
             return new ConsentSettings();
         }
+
+        if (text.Trim() == "null")
+        {
+            return new ConsentSettings();
+        }
+
+        if (!JsonInput.TryDeserialize(text, ConsentSettingsJsonContext.Default.ConsentSettings, out var settings, out var reason))
+        {
+            Log.Warning($"Consent: cannot read '{path}' ({reason}); consent is not required");
+            return new ConsentSettings();
+        }
+
+        return settings!;
     }
 }

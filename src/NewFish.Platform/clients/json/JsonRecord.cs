@@ -1,16 +1,17 @@
 using System.Collections;
-using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace NewFish.Platform.Clients.Json;
 
 /// <summary>
-/// Fills a record's public fields from a JSON object by exact field name, letter case included. Keys the
-/// record has no field for are ignored; a missing key leaves the field as the record initialised it, so a
-/// missing text reads as empty; a text field given JSON null reads as empty. Text fields take numbers and
-/// booleans as their JSON text; list and array fields take JSON arrays of records (elements that are not
-/// objects are skipped); a field given a value of the wrong kind keeps its initial value.
+/// Fills a record's public fields from a JSON object by exact field name, letter case included, through the
+/// record's generated metadata (a <see cref="System.Text.Json.Serialization.JsonSerializerContext"/> with
+/// fields included), so nothing is looked up by reflection. Keys the record has no field for are ignored; a
+/// missing key leaves the field as the record initialised it, so a missing text reads as empty; a text field
+/// given JSON null reads as empty. Text fields take numbers and booleans as their JSON text; list fields take
+/// JSON arrays of records (elements that are not objects are skipped); a field given a value of the wrong kind,
+/// or a number its type cannot hold, keeps its initial value.
 /// </summary>
 public static class JsonRecord
 {
@@ -18,11 +19,12 @@ public static class JsonRecord
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth * 2 };
 
-    /// <summary>Reads <paramref name="json"/> into a new <typeparamref name="T"/>; false (with the reason) when it is not one JSON object.</summary>
-    public static bool TryRead<T>(string? json, out T record, out string error)
-        where T : class, new()
+    /// <summary>Reads <paramref name="json"/> into a new record; false (with the reason) when it is not one JSON object.</summary>
+    public static bool TryRead<T>(string? json, JsonTypeInfo<T> info, out T record, out string error)
+        where T : class
     {
-        record = new T();
+        ArgumentNullException.ThrowIfNull(info);
+        record = Create(info);
         error = string.Empty;
         if (string.IsNullOrWhiteSpace(json))
         {
@@ -30,38 +32,43 @@ public static class JsonRecord
             return false;
         }
 
-        try
+        var target = record;
+        if (!JsonInput.TryRead(json, DocumentOptions, root => root.ValueKind == JsonValueKind.Object && Fill(target, info, root, 0), out var isObject, out var reason))
         {
-            using var doc = JsonDocument.Parse(json, DocumentOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "the text is JSON but not an object";
-                return false;
-            }
-
-            Fill(record, doc.RootElement, 0);
-            return true;
-        }
-        catch (JsonException ex)
-        {
-            error = "the text is not valid JSON: " + ex.Message;
+            error = "the text is " + reason;
+            record = Create(info);
             return false;
         }
+
+        if (!isObject)
+        {
+            error = "the text is JSON but not an object";
+            return false;
+        }
+
+        return true;
     }
 
-    private static void Fill(object target, JsonElement obj, int depth)
+    private static T Create<T>(JsonTypeInfo<T> info)
+        where T : class =>
+        info.CreateObject?.Invoke() as T ?? throw new InvalidOperationException($"{typeof(T).Name} has no parameterless constructor");
+
+    private static bool Fill(object target, JsonTypeInfo info, JsonElement obj, int depth)
     {
-        foreach (var field in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in info.Properties)
         {
             // Exact names only: JsonElement's lookup is ordinal and case-sensitive.
-            if (obj.TryGetProperty(field.Name, out var value) && Convert(field.FieldType, value, depth, out var converted))
+            if (field.Set is { } set && obj.TryGetProperty(field.Name, out var value) &&
+                Convert(info.Options, field.PropertyType, value, depth, out var converted))
             {
-                field.SetValue(target, converted);
+                set(target, converted);
             }
         }
+
+        return true;
     }
 
-    private static bool Convert(Type type, JsonElement value, int depth, out object? result)
+    private static bool Convert(JsonSerializerOptions options, Type type, JsonElement value, int depth, out object? result)
     {
         result = null;
         if (type == typeof(string))
@@ -83,55 +90,38 @@ public static class JsonRecord
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double))
         {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d))
-            {
-                return false;
-            }
-
-            result = System.Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
-            return true;
+            result = Number(type, value);
+            return result is not null;
         }
 
-        if (depth >= MaxDepth)
+        if (depth >= MaxDepth || !options.TryGetTypeInfo(type, out var info) || info.CreateObject is not { } create)
         {
             return false;
         }
 
-        var element = ElementType(type);
-        if (element is not null)
+        if (info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType is { } element && create() is IList list)
         {
             if (value.ValueKind != JsonValueKind.Array)
             {
                 return false;
             }
 
-            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
             foreach (var item in value.EnumerateArray())
             {
-                if (Convert(element, item, depth + 1, out var converted) && converted is not null)
+                if (Convert(options, element, item, depth + 1, out var converted) && converted is not null)
                 {
                     list.Add(converted);
                 }
             }
 
-            if (type.IsArray)
-            {
-                var array = Array.CreateInstance(element, list.Count);
-                list.CopyTo(array, 0);
-                result = array;
-            }
-            else
-            {
-                result = list;
-            }
-
+            result = list;
             return true;
         }
 
-        if (type.IsClass && value.ValueKind == JsonValueKind.Object && type.GetConstructor(Type.EmptyTypes) is { } ctor)
+        if (info.Kind == JsonTypeInfoKind.Object && value.ValueKind == JsonValueKind.Object)
         {
-            var nested = ctor.Invoke(null);
-            Fill(nested, value, depth + 1);
+            var nested = create();
+            Fill(nested, info, value, depth + 1);
             result = nested;
             return true;
         }
@@ -139,13 +129,29 @@ public static class JsonRecord
         return false;
     }
 
-    private static Type? ElementType(Type type)
+    /// <summary>The number as the field's type, or null when it is not a number that type holds.</summary>
+    private static object? Number(Type type, JsonElement value)
     {
-        if (type.IsArray)
+        if (value.ValueKind != JsonValueKind.Number)
         {
-            return type.GetElementType();
+            return null;
         }
 
-        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (type == typeof(int))
+        {
+            return value.TryGetInt32(out var i) ? i : null;
+        }
+
+        if (type == typeof(long))
+        {
+            return value.TryGetInt64(out var l) ? l : null;
+        }
+
+        if (!value.TryGetDouble(out var d) || !double.IsFinite(d))
+        {
+            return null;
+        }
+
+        return type == typeof(float) ? (d is >= float.MinValue and <= float.MaxValue ? (float)d : null) : d;
     }
 }

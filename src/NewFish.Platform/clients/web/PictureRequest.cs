@@ -6,7 +6,8 @@ using StbImageSharp;
 namespace NewFish.Platform.Clients.Web;
 
 /// <summary>
-/// One picture download: an HTTP(S) GET with a time-out and a size limit, the body checked to be a PNG or a
+/// One picture download: an HTTP(S) GET with a time-out and a size limit, redirects followed by this code (at
+/// most three, to http or https only and never from https down to http), the body checked to be a PNG or a
 /// JPEG of sensible size, decoded to RGBA pixels off the main thread, and the texture made on the main
 /// thread. The outcome (<see cref="IsDone"/>, <see cref="Texture"/> or <see cref="Error"/>) is set between
 /// frames on the main thread, never during one, so a routine can poll it once a frame.
@@ -14,6 +15,7 @@ namespace NewFish.Platform.Clients.Web;
 public sealed class PictureRequest
 {
     private const int MaxAddressInLog = 160;
+    private const int MaxRedirects = 3;
 
     private static readonly HttpClient Client = CreateClient();
     private static CancellationTokenSource runCancel = new();
@@ -67,10 +69,21 @@ public sealed class PictureRequest
         var where = ForLog(uri.AbsoluteUri);
         try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var response = await GetFollowingRedirectsAsync(uri, cancel.Token).ConfigureAwait(false);
+            if (response.RequestMessage?.RequestUri is { } final && final != uri)
+            {
+                where = ForLog(final.AbsoluteUri);
+            }
+
+            if (RedirectRefused(response) is { } refused)
+            {
+                Finish(at, null, 0, 0, $"{where}: {refused}");
+                return;
+            }
+
             if (!response.IsSuccessStatusCode)
             {
-                Finish(at, null, 0, 0, string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase} for {where}"));
+                Finish(at, null, 0, 0, string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {(int)response.StatusCode} {ForLog(response.ReasonPhrase ?? string.Empty)} for {where}"));
                 return;
             }
 
@@ -103,12 +116,84 @@ public sealed class PictureRequest
         }
         catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException)
         {
-            Finish(at, null, 0, 0, $"Cannot connect to {where}: {ex.Message}");
+            Finish(at, null, 0, 0, $"Cannot connect to {where}: {ForLog(ex.Message)}");
         }
         catch (IOException ex)
         {
-            Finish(at, null, 0, 0, $"Connection to {where} broke off: {ex.Message}");
+            Finish(at, null, 0, 0, $"Connection to {where} broke off: {ForLog(ex.Message)}");
         }
+        catch (UriFormatException ex)
+        {
+            Finish(at, null, 0, 0, $"{where}: refused a redirect to an address that cannot be read: {ForLog(ex.Message)}");
+        }
+    }
+
+    /// <summary>
+    /// The answer to the GET, after following at most <see cref="MaxRedirects"/> redirects. A redirect that
+    /// may not be followed comes back as the redirect itself, its refusal said by <see cref="RedirectRefused"/>.
+    /// </summary>
+    private static async Task<HttpResponseMessage> GetFollowingRedirectsAsync(Uri uri, CancellationToken token)
+    {
+        var current = uri;
+        for (var hop = 0; ; hop++)
+        {
+            var response = await Client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(response) || hop == MaxRedirects || NextAddress(current, response) is not { } next)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            current = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response) =>
+        (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>Where a redirect leads, when it may be followed: an absolute or relative http(s) address, not down from https.</summary>
+    private static Uri? NextAddress(Uri from, HttpResponseMessage response)
+    {
+        var location = response.Headers.Location;
+        if (location is null)
+        {
+            return null;
+        }
+
+        if (!location.IsAbsoluteUri && !Uri.TryCreate(from, location, out location))
+        {
+            return null;
+        }
+
+        var web = location.Scheme == Uri.UriSchemeHttp || location.Scheme == Uri.UriSchemeHttps;
+        var downgrade = from.Scheme == Uri.UriSchemeHttps && location.Scheme == Uri.UriSchemeHttp;
+        return web && !downgrade ? location : null;
+    }
+
+    /// <summary>Why an answer that is still a redirect ends the request; null when it is not a redirect.</summary>
+    private static string? RedirectRefused(HttpResponseMessage response)
+    {
+        if (!IsRedirect(response))
+        {
+            return null;
+        }
+
+        var from = response.RequestMessage?.RequestUri;
+        var location = response.Headers.Location;
+        if (location is null)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"redirect {(int)response.StatusCode} without a place to go");
+        }
+
+        var to = ForLog(location.OriginalString);
+        if (from is not null && NextAddress(from, response) is not null)
+        {
+            return $"more than {MaxRedirects} redirects (the last to '{to}')";
+        }
+
+        return from is not null && from.Scheme == Uri.UriSchemeHttps && location.IsAbsoluteUri && location.Scheme == Uri.UriSchemeHttp
+            ? $"refused the redirect from https down to '{to}'"
+            : $"refused the redirect to '{to}': only http and https addresses are fetched";
     }
 
     private void Decode(byte[] data, PictureLimits limits, string where, int at)
@@ -146,7 +231,7 @@ public sealed class PictureRequest
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
         {
-            Finish(at, null, 0, 0, $"{where}: the {format} picture cannot be decoded: {ex.Message}");
+            Finish(at, null, 0, 0, $"{where}: the {format} picture cannot be decoded: {ForLog(ex.Message)}");
         }
     }
 
@@ -224,14 +309,13 @@ public sealed class PictureRequest
 
     private static HttpClient CreateClient()
     {
-        // Pictures come straight from their server: no proxy, no cookies, a few redirects (HttpClient never
-        // follows one to another scheme or from https down to http).
+        // Pictures come straight from their server: no proxy, no cookies; redirects are followed above, where
+        // their scheme is checked before anything is connected to.
         var handler = new SocketsHttpHandler
         {
             UseProxy = false,
             UseCookies = false,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };

@@ -45,7 +45,7 @@ public partial class CSUtility
             return;
         }
 
-        if (!JsonRecord.TryRead<CrossPomotoinData>(SDK_CP_Data, out var data, out var error))
+        if (!JsonRecord.TryRead(SDK_CP_Data, CrossPromoJsonContext.Default.CrossPomotoinData, out var data, out var error))
         {
             log("CP Data cannot be read: " + error + "; no CP this run.");
             return;
