@@ -317,6 +317,11 @@ internal sealed class SceneRenderer : IDisposable
 
         var sky = RenderSettings.Skybox;
         var top = sky is null ? RenderSettings.SkyTop : sky.Color;
+        if (NightSky.Draw(width, height, top))
+        {
+            return;
+        }
+
         Raylib.ClearBackground(Colors.ToRay(RenderSettings.SkyHorizon));
         Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRay(top), Colors.ToRay(RenderSettings.SkyHorizon));
     }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using NewFish.Desktop.Rendering;
+using NewFish.Platform.Clients.Ads;
 using NewFish.Platform.Minimap;
 using EngineCamera = NewFish.Platform.Rendering.Camera;
 
@@ -45,8 +46,13 @@ internal static class GuideRenderer
         var color = Colors.ToRay(icon.Color);
         var shadow = new Raylib_cs.Color(0, 0, 0, 190);
         var margin = EdgeMargin * ui;
+
+        // A banner ad along an edge would cover the arrow: the arrows keep inside what the banners leave.
+        var (bannerTop, bannerBottom) = AdNetwork.BannerInsets();
+        var top = margin + (bannerTop * ui);
+        var bottom = height - margin - (bannerBottom * ui);
         var p = cam.WorldToScreenPoint(world);
-        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= margin && p.Y <= height - margin)
+        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= top && p.Y <= bottom)
         {
             // In view: a bobbing diamond over the goal, a small pointer under it.
             var bob = 4f * ui * MathF.Sin((float)Raylib.GetTime() * 3f);
@@ -55,32 +61,42 @@ internal static class GuideRenderer
             MinimapRenderer.Diamond(at, size + (2.5f * ui), shadow);
             MinimapRenderer.Diamond(at, size, color);
             var tip = at + new Vector2(0f, size + (12f * ui));
-            Triangle(tip, Vector2.UnitY, 9f * ui, shadow, color, ui);
+            Triangle(tip, Vector2.UnitY, 12f * ui, 8f * ui, shadow, color, ui);
             return;
         }
 
-        // Out of view: the bearing on the ground plane, relative to the way the camera looks.
-        var local = cam.Transform.InverseTransformDirection(icon.Transform.Position - cam.Transform.Position);
-        var bearing = new Vector2(local.X, -local.Z);
+        // Out of view: the bearing on the ground plane from the way the camera looks, as the minimap shows it
+        // (up the screen is ahead), whatever the camera's pitch.
+        var look = cam.Transform.Forward;
+        var ahead = new Vector2(look.X, look.Z);
+        ahead = ahead.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(ahead);
+        var toGoal = icon.Transform.Position - cam.Transform.Position;
+        var flat = new Vector2(toGoal.X, toGoal.Z);
+        var bearing = new Vector2(Vector2.Dot(flat, new Vector2(ahead.Y, -ahead.X)), -Vector2.Dot(flat, ahead));
         bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
-        var centre = new Vector2(width * 0.5f, height * 0.5f);
-        var half = new Vector2((width * 0.5f) - margin, (height * 0.5f) - margin);
+        var centre = new Vector2(width * 0.5f, (top + bottom) * 0.5f);
+        var half = new Vector2((width * 0.5f) - margin, (bottom - top) * 0.5f);
         var reach = MathF.Min(
             MathF.Abs(bearing.X) > 1e-4f ? half.X / MathF.Abs(bearing.X) : float.MaxValue,
             MathF.Abs(bearing.Y) > 1e-4f ? half.Y / MathF.Abs(bearing.Y) : float.MaxValue);
         var edge = centre + (bearing * reach);
         Raylib.DrawCircleV(edge, 22f * ui, shadow);
         Raylib.DrawRing(edge, 19f * ui, 22f * ui, 0f, 360f, 32, color);
-        Triangle(edge + (bearing * 8f * ui), bearing, 15f * ui, shadow, color, ui);
+        // An arrow: a stem from the ring's middle and a head at its rim, so the way reads whatever its angle.
+        Raylib.DrawLineEx(edge - (bearing * 13f * ui), edge + (bearing * 2f * ui), 6f * ui, color);
+        Triangle(edge + (bearing * 17f * ui), bearing, 16f * ui, 11f * ui, shadow, color, ui);
     }
 
-    /// <summary>A filled triangle with its tip at <paramref name="tip"/>, pointing along <paramref name="along"/>.</summary>
-    private static void Triangle(Vector2 tip, Vector2 along, float size, Raylib_cs.Color shadow, Raylib_cs.Color color, float ui)
+    /// <summary>
+    /// A filled triangle with its tip at <paramref name="tip"/>, pointing along <paramref name="along"/>,
+    /// <paramref name="length"/> long and twice <paramref name="halfWidth"/> wide at its base.
+    /// </summary>
+    private static void Triangle(Vector2 tip, Vector2 along, float length, float halfWidth, Raylib_cs.Color shadow, Raylib_cs.Color color, float ui)
     {
         var side = new Vector2(-along.Y, along.X);
-        var back = tip - (along * size * 1.6f);
-        var a = back + (side * size);
-        var b = back - (side * size);
+        var back = tip - (along * length);
+        var a = back + (side * halfWidth);
+        var b = back - (side * halfWidth);
         Raylib.DrawTriangle(tip + (along * 2f * ui), b - (side * 2f * ui), a + (side * 2f * ui), shadow);
         Raylib.DrawTriangle(tip + (along * 2f * ui), a + (side * 2f * ui), b - (side * 2f * ui), shadow);
         Raylib.DrawTriangle(tip, b, a, color);

@@ -171,7 +171,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case Button b when ReferenceEquals(b, focused):
                     ringed = true;
                     break;
-                case MinimapView { Enabled: true, Suppressed: false } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
+                case MinimapView { Enabled: true, Suppressed: true }:
+                    // Held off the screen (a cut scene): its caption goes with it.
+                    return;
+                case MinimapView { Enabled: true } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
                     var at = ToPixels(mrt.WorldRect, origin, scale);
                     GuideRenderer.Draw(Canvas.Scale);
                     MinimapRenderer.DrawAt(new Vector2(at.X + (at.Width * 0.5f), at.Y + (at.Height * 0.5f)), MathF.Min(at.Width, at.Height) * 0.5f);

@@ -22,4 +22,7 @@ public static class ExecutionOrders
 
     /// <summary>Poses are put onto a body after everything that moves it this frame.</summary>
     public const int Poses = 100;
+
+    /// <summary>What rides on a limb (an armband) takes the limb's place once the poses are on.</summary>
+    public const int LimbRiders = 110;
 }

@@ -25,6 +25,9 @@ public sealed class AICharacter : KitCharacter
     // how many objects earlier scenes (or earlier tests) created.
     private static long started;
 
+    // Hands out the ready tickets; grows for the whole run, as tickets only compare.
+    private static long tickets;
+
     private float scanClock;
     private float cooldownClock;
     private Vector3 home;
@@ -33,6 +36,18 @@ public sealed class AICharacter : KitCharacter
     private KitCharacter? currentTarget;
     private KitCharacter? chasing; // whose chaser list holds this character
     private bool closingIn;
+
+    // The path round the scenery being followed (see ChaseDirection), and the headway made.
+    private Vector3[]? path;
+    private int pathCount;
+    private int pathIndex;
+    private float bestLeft = float.MaxValue;
+    private float headwayClock;
+    private KitCharacter? headwayTarget;
+    private float jamClock;
+
+    /// <summary>Seconds without headway towards the target (or the next point of a path) before a chaser looks for a way round.</summary>
+    public const float StuckTime = 1f;
 
     /// <summary>Maximum detection distance: how far the sensor sees inside its field of view.</summary>
     public float MaxDetectDistance { get; set; } = 10f;
@@ -86,6 +101,9 @@ public sealed class AICharacter : KitCharacter
             ListAsChaser(IsActiveAndEnabled);
         }
     }
+
+    /// <summary>When this chaser became ready to swing, as a number that grows (the largest value: not ready).</summary>
+    internal long ReadyTicket { get; private set; } = long.MaxValue;
 
     /// <summary>Place among the chasers of <see cref="CurrentTarget"/>, nearest first, as ranked this frame.</summary>
     internal int ChaseRank { get; set; }
@@ -179,6 +197,9 @@ public sealed class AICharacter : KitCharacter
 
     private void Think(float dt)
     {
+        // A chaser keeps its place in the queue for a swing only while it stays ready.
+        var ticket = ReadyTicket;
+        ReadyTicket = long.MaxValue;
         cooldownClock -= dt;
         scanClock -= dt;
         if (scanClock <= 0f)
@@ -228,21 +249,36 @@ public sealed class AICharacter : KitCharacter
 
             closingIn = false;
             var reach = MeleeManager?.CurrentRange ?? AttackDistance;
-            var hold = State == AIState.Attack ? MathF.Min(AttackDistance + 0.3f, reach - 0.05f) : AttackDistance;
-            State = gap <= MathF.Max(hold, AttackDistance) ? AIState.Attack : AIState.Chase;
-            TurnTowards(to, TurnSpeed * dt);
+            var hold = State == AIState.Attack ? MathF.Min(AttackDistance + 0.3f, reach - 0.02f) : AttackDistance;
+
+            // Within the weapon's reach for a while, yet held off the attack distance by the bodies round the
+            // target: strike from there. (The bodies jostle it in and out, so the clock runs while it is about that near.)
+            jamClock = State == AIState.Chase && gap < reach + 0.3f ? jamClock + dt : 0f;
+            var jammed = jamClock >= StuckTime * 0.5f && gap < reach - 0.02f;
+            State = gap <= MathF.Max(hold, AttackDistance) || jammed ? AIState.Attack : AIState.Chase;
             if (State == AIState.Chase && !busy)
             {
-                Move(Vector3.Normalize(to) * ChaseSpeed * dt);
+                var way = ChaseDirection(target, to, distance, dt);
+                TurnTowards(way, TurnSpeed * dt);
+                Move(way * ChaseSpeed * dt);
                 Animator?.SetFloat(SpeedParameter, 1f);
             }
             else
             {
+                pathCount = 0;
+                TurnTowards(to, TurnSpeed * dt);
                 Animator?.SetFloat(SpeedParameter, 0f);
-                if (State == AIState.Attack && !busy && cooldownClock <= 0f && MeleeManager is not null
-                    && Mathx.Angle(FlatForward, to) <= 35f && MeleeManager.BeginAttack())
+                var ready = State == AIState.Attack && !busy && cooldownClock <= 0f && MeleeManager is not null
+                    && Mathx.Angle(FlatForward, to) <= 35f;
+                if (ready)
                 {
-                    cooldownClock = AttackCooldown;
+                    // Ready: queue for a turn, the longest waiting first.
+                    ReadyTicket = ticket == long.MaxValue ? ++tickets : ticket;
+                    if (target.Chasers.MayStrike(this, target.StrikersAtOnce) && MeleeManager!.BeginAttack())
+                    {
+                        cooldownClock = AttackCooldown;
+                        ReadyTicket = long.MaxValue;
+                    }
                 }
             }
 
@@ -428,6 +464,61 @@ public sealed class AICharacter : KitCharacter
         var inner = ring + body;
         standOff = MathF.Sqrt((inner * inner) + ((ChaseRank - places + 1) * body * body / MathF.PI));
         return true;
+    }
+
+    /// <summary>
+    /// The way to go this frame towards the target: straight at it while that gets the body closer; once it
+    /// has made no headway for <see cref="StuckTime"/> seconds (a table or a wall between them), along a path
+    /// round the scenery; stuck on that path too, along another that keeps away from where it got stuck.
+    /// </summary>
+    private Vector3 ChaseDirection(KitCharacter target, Vector3 to, float distance, float dt)
+    {
+        var position = Body.Position;
+        var goal = target.Body.Position;
+        if (pathCount > 0)
+        {
+            // The target moved well away from the path's end, or the path is done: go straight again.
+            if (Mathx.Flat(goal - path![pathCount - 1]).LengthSquared() > 4f || pathIndex >= pathCount)
+            {
+                pathCount = 0;
+            }
+            else
+            {
+                var along = Mathx.Flat(path[pathIndex] - position);
+                if (along.Length() < 0.35f)
+                {
+                    pathIndex++;
+                    ResetHeadway();
+                }
+            }
+        }
+
+        var aim = pathCount > 0 && pathIndex < pathCount ? path![pathIndex] : goal;
+        var left = Mathx.Flat(aim - position).Length();
+        if (left < bestLeft - 0.25f || !ReferenceEquals(target, headwayTarget))
+        {
+            bestLeft = left;
+            headwayTarget = target;
+            headwayClock = 0f;
+        }
+        else if ((headwayClock += dt) >= StuckTime)
+        {
+            path ??= new Vector3[12];
+            var stuckOnPath = pathCount > 0;
+            pathCount = ChasePath.Find(position, goal, Radius, path, stuckOnPath ? position + (Mathx.FlatDirection(aim - position) * 0.8f) : default, stuckOnPath ? 0.8f : 0f);
+            pathIndex = 0;
+            ResetHeadway();
+            aim = pathCount > 0 ? path[0] : goal;
+        }
+
+        var way = Mathx.Flat(aim - position);
+        return way.LengthSquared() > 1e-8f ? Vector3.Normalize(way) : to / MathF.Max(distance, 1e-4f);
+    }
+
+    private void ResetHeadway()
+    {
+        bestLeft = float.MaxValue;
+        headwayClock = 0f;
     }
 
     /// <summary>Keeps this character in the chaser list of its target while it is enabled, alive and chasing.</summary>

@@ -63,5 +63,51 @@ internal sealed class ChaserList : ICloneOnInstantiate
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="who"/>, ready to swing, may swing now: fewer than <paramref name="atOnce"/> chasers
+    /// are swinging, counting those that have been ready longer as if they swung first.
+    /// </summary>
+    public bool MayStrike(AICharacter who, int atOnce)
+    {
+        if (chasers is null || atOnce >= chasers.Count)
+        {
+            return atOnce > 0;
+        }
+
+        var ahead = 0;
+        for (var i = 0; i < chasers.Count; i++)
+        {
+            var c = chasers[i];
+            if (ReferenceEquals(c, who))
+            {
+                continue;
+            }
+
+            if (c.MeleeManager is { IsInAttack: true } || c.ReadyTicket < who.ReadyTicket)
+            {
+                ahead++;
+            }
+        }
+
+        return ahead < atOnce;
+    }
+
+    /// <summary>Whether any chaser stands close enough to strike, alive.</summary>
+    public bool AnyAtStrikingDistance()
+    {
+        if (chasers is not null)
+        {
+            for (var i = 0; i < chasers.Count; i++)
+            {
+                if (chasers[i] is { IsDead: false, State: AIState.Attack })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     public object CloneForInstance() => new ChaserList();
 }

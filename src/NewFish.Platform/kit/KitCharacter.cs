@@ -57,6 +57,12 @@ public abstract class KitCharacter : Component
 
     public float CurrentHealth { get; set; } = 100f;
 
+    /// <summary>
+    /// How many of the characters chasing this one may swing at it at once; the others hold their places
+    /// round it until one has struck, so a crowd takes turns.
+    /// </summary>
+    public int StrikersAtOnce { get; set; } = int.MaxValue;
+
     /// <summary>The dead flag: set by the health check before the death event is raised.</summary>
     public bool IsDead { get; private set; }
 

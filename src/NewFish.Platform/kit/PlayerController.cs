@@ -6,6 +6,9 @@ namespace NewFish.Platform.Kit;
 /// </summary>
 public sealed class PlayerController : PlayerMotor
 {
+    /// <summary>A crowd round the player takes turns: two swing at once, the rest wait their turn.</summary>
+    public PlayerController() => StrikersAtOnce = 2;
+
     /// <summary>The camera whose view movement follows; the drawing camera when unset.</summary>
     public Transform? CameraTransform { get; set; }
 

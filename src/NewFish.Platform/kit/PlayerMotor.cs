@@ -36,6 +36,15 @@ public abstract class PlayerMotor : KitCharacter
     /// <summary>Seconds left before stamina starts to recover; spending stamina sets it.</summary>
     public float StaminaRecoveryDelay { get; set; }
 
+    /// <summary>Health regained per second out of a fight (0: none).</summary>
+    public float HealthRecovery { get; set; } = 4f;
+
+    /// <summary>Seconds after the last blow taken before health starts to come back.</summary>
+    public float HealthRecoveryDelay { get; set; } = 6f;
+
+    /// <summary>True while health is coming back: hurt, no blow for a while and nobody close enough to strike.</summary>
+    public bool IsRecoveringHealth { get; private set; }
+
     /// <summary>Stamina a second of sprinting costs.</summary>
     public float SprintStamina { get; set; } = 30f;
 
@@ -86,6 +95,7 @@ public abstract class PlayerMotor : KitCharacter
         }
 
         UpdateStamina(deltaTime);
+        UpdateHealth(deltaTime);
         FreeMovement(deltaTime);
         ApplyKnockback(deltaTime);
         ApplyMotion(deltaTime);
@@ -107,6 +117,16 @@ public abstract class PlayerMotor : KitCharacter
         else if (CurrentStamina < MaxStamina)
         {
             CurrentStamina = MathF.Min(MaxStamina, CurrentStamina + (StaminaRecovery * deltaTime));
+        }
+    }
+
+    private void UpdateHealth(float deltaTime)
+    {
+        IsRecoveringHealth = HealthRecovery > 0f && CurrentHealth < MaxHealth
+            && Time.TimeSinceStart - LastDamageTime >= HealthRecoveryDelay && !Chasers.AnyAtStrikingDistance();
+        if (IsRecoveringHealth)
+        {
+            CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + (HealthRecovery * deltaTime));
         }
     }
 

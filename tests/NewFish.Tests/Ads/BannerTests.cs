@@ -38,6 +38,22 @@ public sealed class BannerTests : AdsTest
         Assert.Equal(1, Count(Lines(), "BigBannerHandleAdLoaded event received"));
     }
 
+    [Fact]
+    public void The_banners_on_screen_say_how_far_they_reach_in_from_the_top_and_the_bottom()
+    {
+        BootInitialised();
+        Assert.Equal((0f, 0f), AdNetwork.BannerInsets());
+
+        Facade.ShowBanner(AdSize.Standard, AdPosition.Top, true);
+        Facade.showBigBanner(AdPosition.BottomRight);
+        Seconds(1);
+        Assert.Equal((50f, 250f), AdNetwork.BannerInsets());
+
+        Facade.hideBanner();
+        Seconds(1);
+        Assert.Equal((0f, 250f), AdNetwork.BannerInsets());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -26,7 +26,7 @@ public sealed class GuidanceTests : FrontendTest
     [InlineData(7, "CompletionVolume_WardenDesk")]
     [InlineData(8, "CompletionVolume_HighSecurityCell")]
     [InlineData(9, "Partner")]
-    [InlineData(10, "Union_Leader")]
+    [InlineData(10, "PlayerDetector_Leader")]
     [InlineData(2, null)]
     [InlineData(11, null)]
     public void The_marker_sits_on_the_level_s_first_goal_on_the_map_and_the_screen(int level, string? goal)
@@ -75,6 +75,34 @@ public sealed class GuidanceTests : FrontendTest
         Seconds(0.5f);
         Assert.Equal("CompletionVolume_GymDoor", Guide.Pointed?.Name);
         Assert.Contains(Marker, MinimapIcon.All);
+    }
+
+    [Fact]
+    public void Level_ten_points_at_the_meeting_then_the_warden_s_office_then_the_warden()
+    {
+        Open(10);
+        Seconds(6f);
+
+        // The meeting's detector waits until the controls are handed over.
+        Click("MainObjectiveOkButton");
+        Click("ObjectiveOkButton");
+        Seconds(Gameplay_Script_Handler.ButtonsAfterOkSeconds + 0.5f);
+        Assert.Equal("PlayerDetector_Leader", Guide.Pointed?.Name);
+        Player.Position = Guide.Pointed!.Transform.Position;
+        Seconds(1f);
+
+        // The meeting's cut scene holds the map off the screen; the office is next once it is over.
+        Assert.True(Map.Suppressed);
+        for (var i = 0; i < 60 && Map.Suppressed; i++)
+        {
+            Seconds(0.5f);
+        }
+
+        Assert.False(Map.Suppressed);
+        Assert.Equal("PlayerDetector_Office", Guide.Pointed?.Name);
+        Player.Position = Guide.Pointed!.Transform.Position;
+        Seconds(0.5f);
+        Assert.Equal("Warden", Guide.Pointed?.Name);
     }
 
     [Fact]

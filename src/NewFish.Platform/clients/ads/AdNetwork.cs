@@ -189,8 +189,15 @@ public static class AdNetwork
         pump = go.AddComponent<AdNetworkPump>();
     }
 
+    /// <summary>
+    /// How far the banners on screen reach in from the top and from the bottom edge, in the canvas's reference
+    /// units, so what the game draws at an edge can keep clear of them.
+    /// </summary>
+    public static (float Top, float Bottom) BannerInsets() => BannerSurface.Insets();
+
     internal static void Reset()
     {
+        BannerSurface.ResetAll();
         Queue.Clear();
         LoadRecord.Clear();
         Attempts.Clear();

@@ -5,6 +5,8 @@ internal sealed class BannerSurface
 {
     public const int SortingOrder = 900;
 
+    private static readonly List<BannerSurface> Raised = [];
+
     private readonly BannerView view;
     private GameObject? root;
 
@@ -20,6 +22,11 @@ internal sealed class BannerSurface
         }
 
         root = AdUi.Canvas("AdBanner " + view.Size, SortingOrder);
+        if (!Raised.Contains(this))
+        {
+            Raised.Add(this);
+        }
+
         var size = view.Size;
         var creative = AdUi.Button(root, "AdBanner", $"Test Ad {size.Width}x{size.Height}", new Color(0.95f, 0.78f, 0.2f), view.OnTapped);
         creative.Focusable = false;
@@ -41,7 +48,35 @@ internal sealed class BannerSurface
         }
 
         root = null;
+        Raised.Remove(this);
     }
+
+    /// <summary>How far the banners on screen reach in from the top and from the bottom edge, in reference units.</summary>
+    internal static (float Top, float Bottom) Insets()
+    {
+        float top = 0f, bottom = 0f;
+        foreach (var surface in Raised)
+        {
+            if (!surface.IsUp)
+            {
+                continue;
+            }
+
+            var height = surface.view.Size.Height;
+            if (surface.view.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight)
+            {
+                top = MathF.Max(top, height);
+            }
+            else if (surface.view.Position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)
+            {
+                bottom = MathF.Max(bottom, height);
+            }
+        }
+
+        return (top, bottom);
+    }
+
+    internal static void ResetAll() => Raised.Clear();
 
     /// <summary>The anchor point on the screen and the banner's own matching corner.</summary>
     internal static (Vector2 Anchor, Vector2 Pivot) Anchor(AdPosition position) => position switch

@@ -245,6 +245,27 @@ public static class Physics
         return count;
     }
 
+    /// <summary>
+    /// Whether a capsule from <paramref name="a"/> to <paramref name="b"/> touches solid scenery: the colliders
+    /// that do not move, characters and triggers left out. A path search asks it for every cell it tries.
+    /// </summary>
+    internal static bool OverlapsScenery(Vector3 a, Vector3 b, float radius)
+    {
+        var capsule = WorldShape.Capsule(a, b, radius);
+        QueryScratch.Clear();
+        StaticSolids.Query(capsule.Bounds, QueryScratch);
+        var hit = false;
+        for (var i = 0; i < QueryScratch.Count && !hit; i++)
+        {
+            var c = QueryScratch[i];
+            RefreshStatic(c);
+            hit = !c.IsTrigger && Geometry.Overlaps(capsule, c.Shape);
+        }
+
+        QueryScratch.Clear();
+        return hit;
+    }
+
     // ---- registration (from the colliders' enable/disable) ----
     internal static void Register(Collider c)
     {

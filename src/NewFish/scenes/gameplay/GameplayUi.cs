@@ -23,6 +23,12 @@ public static class GameplayUi
     /// </summary>
     public const float TopStrip = 60f;
 
+    /// <summary>
+    /// How far left of the middle the dialogs shown with the 300 x 250 ad in the bottom-right corner stand, so
+    /// the ad covers none of their buttons or corners.
+    /// </summary>
+    public const float BesideCornerAd = -150f;
+
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Danger = new(0.86f, 0.22f, 0.18f);
     private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
@@ -180,7 +186,7 @@ public static class GameplayUi
 
     private static GameObject CompleteDialog(GameObject canvas, Gameplay_Script_Handler session, string place, string next)
     {
-        var (dialog, window) = Dialog(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", MenuUi.Ok, place, 460);
+        var (dialog, window) = Dialog(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", MenuUi.Ok, place, 460, BesideCornerAd);
         MenuUi.Label(window, "RewardCaption", "Cigarettes earned", MenuUi.Center, new Vector2(0, -62), new Vector2(400, 32), 24, MenuUi.Dim);
         var reward = MenuUi.Label(window, "RewardText", string.Empty, MenuUi.Center, new Vector2(0, -15), new Vector2(400, 64), 54, MenuUi.Accent);
         reward.GameObject.AddComponent<LetterTyping>().MyText = reward;
@@ -206,7 +212,7 @@ public static class GameplayUi
 
     private static GameObject FailDialog(GameObject canvas, Gameplay_Script_Handler session, string place)
     {
-        var (dialog, window) = Dialog(canvas, "LevelFailedDialog", "LEVEL FAILED", Danger, place, 420);
+        var (dialog, window) = Dialog(canvas, "LevelFailedDialog", "LEVEL FAILED", Danger, place, 420, BesideCornerAd);
         MenuUi.Label(window, "FailReason", "This round is lost. Shake it off and go again.", MenuUi.Center, new Vector2(0, -20), new Vector2(640, 50), 28, MenuUi.Text);
         MenuUi.Button(window, "RetryButton", "Try again", MenuUi.Bottom, new Vector2(0, -140), new Vector2(360, 84), MenuUi.Accent, session.restart_game_play, 36).FocusDefault = true;
         MenuUi.Button(window, "FailHomeButton", "Home", MenuUi.Bottom, new Vector2(0, -55), new Vector2(200, 60), MenuUi.Steel, session.home, 28);
@@ -228,7 +234,7 @@ public static class GameplayUi
 
     private static GameObject PauseDialog(GameObject canvas, Gameplay_Script_Handler session, InLevelSettings settings)
     {
-        var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360);
+        var (dialog, window) = Dialog(canvas, "PauseDialog", "PAUSED", MenuUi.Text, "The block waits for you.", 360, BesideCornerAd);
         var resume = MenuUi.Button(window, "ResumeButton", "Resume", MenuUi.Center, new Vector2(-60, 20), new Vector2(290, 80), MenuUi.Accent, session.resume_game_play, 36);
         MenuUi.Button(window, "PauseSettingsButton", "Settings", MenuUi.Center, new Vector2(165, 20), new Vector2(150, 80), MenuUi.Steel, settings.Open, 28);
         resume.FocusDefault = true;
@@ -240,10 +246,10 @@ public static class GameplayUi
     }
 
     /// <summary>A dimmed full-screen dialog (inactive) with a window: child 0 its title, child 1 a subtitle.</summary>
-    private static (GameObject Dialog, GameObject Window) Dialog(GameObject canvas, string name, string title, Color titleColor, string subtitle, float height)
+    private static (GameObject Dialog, GameObject Window) Dialog(GameObject canvas, string name, string title, Color titleColor, string subtitle, float height, float x = 0f)
     {
         var dialog = MenuUi.FullPanel(canvas, name, Backdrop);
-        var window = MenuUi.Box(dialog, name + "Window", MenuUi.Center, Vector2.Zero, new Vector2(720, height), MenuUi.Panel, 0.06f);
+        var window = MenuUi.Box(dialog, name + "Window", MenuUi.Center, new Vector2(x, 0), new Vector2(720, height), MenuUi.Panel, 0.06f);
         MenuUi.Label(window, name + "Title", title, MenuUi.Top, new Vector2(0, 58), new Vector2(680, 70), 54, titleColor);
         MenuUi.Label(window, name + "Subtitle", subtitle, MenuUi.Top, new Vector2(0, 112), new Vector2(680, 36), 24, MenuUi.Dim);
         dialog.SetActive(false);

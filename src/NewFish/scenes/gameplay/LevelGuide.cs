@@ -235,8 +235,7 @@ public sealed class LevelGuide : Component
 
             var live = target.Exists() && target.ActiveInHierarchy && (trigger is null || trigger.Enabled)
                 && (character is null || !character.IsDead);
-            var reached = live && passedOnReach && player is not null
-                && Mathx.Flat(player.Transform.Position - target.Transform.Position).Length() <= ReachDistance;
+            var reached = live && passedOnReach && player is not null && Reached(player.Transform.Position);
             if (reached || (wasLive && !live) || (character is not null && character.IsDead))
             {
                 passed = true;
@@ -246,5 +245,10 @@ public sealed class LevelGuide : Component
             wasLive |= live;
             return live ? GoalState.Live : GoalState.Waiting;
         }
+
+        /// <summary>Near the goal, or inside its volume (a wide one may hold the player farther off).</summary>
+        private bool Reached(Vector3 at) =>
+            Mathx.Flat(at - target.Transform.Position).Length() <= ReachDistance
+            || (trigger is not null && trigger.Bounds.Contains(at + new Vector3(0f, 0.5f, 0f)));
     }
 }

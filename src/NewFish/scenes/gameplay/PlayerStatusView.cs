@@ -9,7 +9,10 @@ public sealed class PlayerStatusView : Component
 
     public Image? StaminaFill;
 
+    private static readonly Color RecoveringColor = new(0.75f, 1f, 0.8f);
+
     private PlayerController? player;
+    private Color? healthColor;
 
     protected override void Update()
     {
@@ -31,6 +34,11 @@ public sealed class PlayerStatusView : Component
         if (HealthFill is not null)
         {
             HealthFill.FillAmount = player.MaxHealth > 0f ? Mathx.Clamp01(player.CurrentHealth / player.MaxHealth) : 0f;
+
+            // Health coming back shows as a bar that glows brighter and fainter.
+            healthColor ??= HealthFill.Color;
+            var glow = player.IsRecoveringHealth ? 0.5f + (0.5f * MathF.Sin(Time.TimeSinceStart * 6f)) : 0f;
+            HealthFill.Color = Color.Lerp(healthColor.Value, RecoveringColor, glow);
         }
 
         if (StaminaFill is not null)

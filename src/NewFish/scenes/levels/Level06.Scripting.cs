@@ -12,8 +12,8 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level06
 {
-    public const string SpawnerName = "SpawnTrigger";
-    public const string AllowedAreaName = "FailVolume_Fence";
+    public const string SpawnerName = Names.SpawnTrigger;
+    public const string AllowedAreaName = Names.FenceFailVolume;
 
     /// <summary>The objective line once the first objective is read: where the computer room is.</summary>
     public const string Directions = "The computer room is in the admin wing across the yard: the first door on the left inside";
@@ -22,14 +22,14 @@ public static partial class Level06
     {
         LevelScripting.GuardCones(root);
         // The towers stand in the yard's north-west and south-east corners; each lamp sweeps the yard before it.
-        if (LevelScripting.Require(root, "SearchLight 1") is { } light1)
+        if (LevelScripting.Require(root, Names.SearchLight1) is { } light1)
         {
             // Aimed down the yard's west side, clear of the player's start by the court.
             light1.Transform.Rotation = Angles.Euler(0f, 180f, 0f);
             LevelScripting.SearchLight(light1, 12f, 35f, 8f);
         }
 
-        if (LevelScripting.Require(root, "SearchLight 2") is { } light2)
+        if (LevelScripting.Require(root, Names.SearchLight2) is { } light2)
         {
             light2.Transform.Rotation = Angles.Euler(0f, -60f, 0f);
             LevelScripting.SearchLight(light2, 8f, 40f, 9f);
@@ -44,35 +44,27 @@ public static partial class Level06
             LevelScripting.Volume<LevelFailTriggerHandler>(area, new Vector3(44f - YardX0, 6f, YardZ1 - 2f - (YardZ0 - 4f)));
         }
 
-        LevelScripting.CompletionVolume(root, "CompletionVolume_ComputerRoom", new Vector3(2.4f, 2.6f, 2.4f));
+        LevelScripting.CompletionVolume(root, Names.ComputerRoomVolume, new Vector3(2.4f, 2.6f, 2.4f));
         root.AddComponent<ObjectiveFollowUp>().Text = Directions;
         LevelScripting.GangsAndReward(root);
     }
 
     private static void Spawner(GameObject root)
     {
-        var level = root.GetComponent<LevelHandler>()!;
         var spawner = LevelScripting.VolumeAt<Enemy_SpawningTrigger_Handler>(root, SpawnerName, new Vector3(4f, 2.5f, 4f));
         if (spawner is null)
         {
             return;
         }
 
-        // The two newcomers wait as inactive templates; the spawner clones them at the gates.
-        var templates = LevelBuild.Squad(level, "SpawnTemplates");
-        var stats = LevelBuild.GangMember(6) with { DetectDistance = 14f };
-        var first = LevelBuild.Fighter(level, "SpawnTemplate 1", "Enemy_Nazi", new Vector3(-6f, 0f, -4f), 45f, stats, templates);
-        var second = LevelBuild.Fighter(level, "SpawnTemplate 2", "Enemy_Asian", new Vector3(24f, 0f, 30f), 225f, stats, templates);
-        first.GameObject.SetActive(false);
-        second.GameObject.SetActive(false);
-        spawner.npc1 = first.GameObject;
-        spawner.npc2 = second.GameObject;
-        spawner.spawningArea1 = LevelScripting.Require(root, "SpawnArea 1")?.Transform;
-        spawner.spawningArea2 = LevelScripting.Require(root, "SpawnArea 2")?.Transform;
-        spawner.door1 = Gate(LevelScripting.Require(root, "SpawnGate 1"));
-        spawner.door2 = Gate(LevelScripting.Require(root, "SpawnGate 2"));
-        spawner.area1 = LevelScripting.Require(root, "SpawnRoute 1")?.GetComponent<WaypointArea>();
-        spawner.area2 = LevelScripting.Require(root, "SpawnRoute 2")?.GetComponent<WaypointArea>();
+        spawner.npc1 = LevelScripting.Require(root, Names.SpawnTemplate1);
+        spawner.npc2 = LevelScripting.Require(root, Names.SpawnTemplate2);
+        spawner.spawningArea1 = LevelScripting.Require(root, Names.SpawnArea1)?.Transform;
+        spawner.spawningArea2 = LevelScripting.Require(root, Names.SpawnArea2)?.Transform;
+        spawner.door1 = Gate(LevelScripting.Require(root, Names.SpawnGate1));
+        spawner.door2 = Gate(LevelScripting.Require(root, Names.SpawnGate2));
+        spawner.area1 = LevelScripting.Require(root, Names.SpawnRoute1)?.GetComponent<WaypointArea>();
+        spawner.area2 = LevelScripting.Require(root, Names.SpawnRoute2)?.GetComponent<WaypointArea>();
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public static partial class Level07
             LevelScripting.Door(door, 1.4f);
         }
 
-        LevelScripting.CompletionVolume(root, "CompletionVolume_WardenDesk", new Vector3(2.4f, 2.6f, 1.6f));
+        LevelScripting.CompletionVolume(root, Names.WardenDeskVolume, new Vector3(2.4f, 2.6f, 1.6f));
         LevelScripting.GangsAndReward(root);
     }
 }

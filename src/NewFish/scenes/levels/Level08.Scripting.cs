@@ -12,15 +12,15 @@ public static partial class Level08
     static partial void AddScripting(GameObject root)
     {
         LevelScripting.GuardCones(root);
-        if (LevelScripting.Require(root, "SearchLight 1") is { } light)
+        if (LevelScripting.Require(root, Names.SearchLight1) is { } light)
         {
             LevelScripting.SearchLight(light, 2.5f, 35f, 6f);
         }
 
-        LevelScripting.CompletionVolume(root, "CompletionVolume_HighSecurityCell", new Vector3(2.4f, 2.6f, 2f));
+        LevelScripting.CompletionVolume(root, Names.HighSecurityCellVolume, new Vector3(2.4f, 2.6f, 2f));
         root.GetComponent<LevelHandler>()!.endCutScene = true;
         if (LevelScripting.Require(root, CutSceneName) is { } scene
-            && LevelScripting.Require(root, "Inmate_HighSecurity")?.GetComponent<AICharacter>() is { } inmate)
+            && LevelScripting.Require(root, Names.Inmate)?.GetComponent<AICharacter>() is { } inmate)
         {
             var walk = scene.AddComponent<WalkOutOnEnable>();
             walk.Walker = inmate;

@@ -9,6 +9,14 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level08
 {
+    /// <summary>The names the layout builds and the scripting finds.</summary>
+    internal static class Names
+    {
+        public const string HighSecurityCellVolume = "CompletionVolume_HighSecurityCell";
+        public const string Inmate = "Inmate_HighSecurity";
+        public const string SearchLight1 = "SearchLight 1";
+    }
+
     public const string CutSceneName = "Taken Out";
 
     public const float CutSceneSeconds = 4f;
@@ -30,14 +38,14 @@ public static partial class Level08
         LevelBuild.Fighter(level, "Guard 1", "Guards", new Vector3(43f, 0f, -24f), 180f, watch, guards).WaypointArea = corridor;
         LevelBuild.Fighter(level, "Guard 2", "Guards", new Vector3(43f, 0f, -30f), 0f, watch, guards);
         LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 2, new Vector3(43f, 0f, -22f), 0.8f, 0f, LevelBuild.GangMember(8));
-        LevelBuild.Bystander(LevelBuild.Characters(level), "Inmate_HighSecurity", "Inmate", HighSecurityCell + new Vector3(-0.8f, 0f, 0.7f), 0f, LevelBuild.InmateOrange);
-        LevelBuild.Marker(level, "CompletionVolume_HighSecurityCell", HighSecurityCell + new Vector3(0f, 0f, 3.5f));
+        LevelBuild.Bystander(LevelBuild.Characters(level), Names.Inmate, "Inmate", HighSecurityCell + new Vector3(-0.8f, 0f, 0.7f), 0f, LevelBuild.InmateOrange);
+        LevelBuild.Marker(level, Names.HighSecurityCellVolume, HighSecurityCell + new Vector3(0f, 0f, 3.5f));
         LevelBuild.Route(level, WalkOutRouteName, HighSecurityCell + new Vector3(1f, 0f, 4.5f));
 
         // The ending: from the corridor's side, the cell's door with the inmate coming out of it.
         var cell = HighSecurityCell;
         LevelBuild.CutScene(level, CutSceneName, cell + new Vector3(1.7f, 2.5f, 6.5f), cell + new Vector3(1.5f, 2f, 5f), cell + new Vector3(0f, 1f, 2f), CutSceneSeconds);
-        Level06.SearchLight(level, "SearchLight 1", new Vector3(43f, 3.6f, -20f));
+        LevelBuild.SearchLight(level, Names.SearchLight1, new Vector3(43f, 3.6f, -20f));
         AddScripting(level.GameObject);
         return level.GameObject;
     }

@@ -23,7 +23,7 @@ public static partial class Level09
             root.AddComponent<ActivateInPlay>().Target = group;
         }
 
-        LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Workbench", new Vector3(3f, 2.2f, 2f));
+        LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, Names.WorkbenchDetector, new Vector3(3f, 2.2f, 2f));
         LevelScripting.GangsAndReward(root);
     }
 }

@@ -9,6 +9,12 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level09
 {
+    /// <summary>The names the layout builds and the scripting finds.</summary>
+    internal static class Names
+    {
+        public const string WorkbenchDetector = "PlayerDetector_Workbench";
+    }
+
     /// <summary>Name of the group whose inactive raiders the waves bring in, child 0 first.</summary>
     public const string WavesName = "Waves";
 
@@ -68,7 +74,7 @@ public static partial class Level09
         }
 
         // In front of the bench, clear of the player's start.
-        LevelBuild.Marker(level, "PlayerDetector_Workbench", Workbench + new Vector3(0f, 0f, 1.6f));
+        LevelBuild.Marker(level, Names.WorkbenchDetector, Workbench + new Vector3(0f, 0f, 1.6f));
         level.GameObject.AddComponent<LevelHitTags>().Tags = [RaiderTag];
         AddScripting(level.GameObject);
         return level.GameObject;

@@ -10,7 +10,7 @@ public static partial class Level10
 {
     static partial void AddScripting(GameObject root)
     {
-        if (LevelScripting.VolumeAt<handleTrigger>(root, "PlayerDetector_Leader", new Vector3(3f, 2.4f, 3f)) is { } meeting)
+        if (LevelScripting.VolumeAt<handleTrigger>(root, Names.LeaderDetector, new Vector3(3f, 2.4f, 3f)) is { } meeting)
         {
             meeting.hasCutScene = true;
         }
@@ -21,7 +21,7 @@ public static partial class Level10
         next.Announce = true;
 
         LevelScripting.WeaponPickups(root, 2);
-        LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, "PlayerDetector_Office", new Vector3(3f, 2.2f, 3f));
+        LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, Names.OfficeDetector, new Vector3(3f, 2.2f, 3f));
 
         // The guards here fight on sight; a cone that never turns red would read as a stealth level.
         LevelScripting.HideViewCones(root);

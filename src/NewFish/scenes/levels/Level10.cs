@@ -11,6 +11,13 @@ namespace NewFish.Scenes.Levels;
 /// </summary>
 public static partial class Level10
 {
+    /// <summary>The names the layout builds and the scripting finds.</summary>
+    internal static class Names
+    {
+        public const string LeaderDetector = "PlayerDetector_Leader";
+        public const string OfficeDetector = "PlayerDetector_Office";
+    }
+
     public const string CutSceneName = "Warden Meeting";
 
     public const float CutSceneSeconds = 6f;
@@ -39,9 +46,9 @@ public static partial class Level10
         LevelBuild.Fighters(level, LevelBuild.Squad(level, LevelBuild.NaziSquad), "EnemyAI_Nazi", "Enemy_Nazi", 2, YardCentre + new Vector3(8f, 0f, -8f), 1f, 0f, LevelBuild.GangMember(10));
 
         BuildCutScene(level);
-        LevelBuild.Marker(level, "PlayerDetector_Office", WardenOffice + new Vector3(-2f, 0f, -3f));
+        LevelBuild.Marker(level, Names.OfficeDetector, WardenOffice + new Vector3(-2f, 0f, -3f));
         // Round the leader: standing by him (within about two metres) starts the meeting.
-        LevelBuild.Marker(level, "PlayerDetector_Leader", Leader);
+        LevelBuild.Marker(level, Names.LeaderDetector, Leader);
 
         // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
         LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));

@@ -227,7 +227,11 @@ public static class LevelBuild
     private static GameObject Armband(Transform character, string tag)
     {
         var color = tag.Contains("Nazi", StringComparison.Ordinal) ? Color.Black : SuitFor(tag) * 0.6f;
-        return Extra(character, "Armband", new Vector3(-0.3f, 1.3f, 0f), new Vector3(0.17f, 0.12f, 0.17f), new Material(color, "Armband"));
+
+        // Round the upper left arm, a little below the shoulder, riding on the arm as it swings and falls.
+        var armband = Extra(character, "Armband", new Vector3(0f, -0.15f, 0f), new Vector3(0.17f, 0.12f, 0.17f), new Material(color, "Armband"));
+        armband.AddComponent<LimbRider>().Limb = character.GetChild(CharacterBuilder.BodyChild).Find("LeftArm");
+        return armband;
     }
 
     /// <summary>The character's child 4: an object named <paramref name="name"/> holding one mesh.</summary>
@@ -241,5 +245,17 @@ public static class LevelBuild
         mesh.Transform.LocalScale = meshScale;
         mesh.AddComponent<MeshRenderer>().Material = material;
         return extra;
+    }
+
+    /// <summary>A tower's search light: a cold point light high on the tower.</summary>
+    public static Light SearchLight(LevelHandler level, string name, Vector3 position)
+    {
+        var go = Marker(level, name, position);
+        var light = go.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(0.85f, 0.9f, 1f);
+        light.Intensity = 1.6f;
+        light.Range = 22f;
+        return light;
     }
 }
