@@ -93,9 +93,9 @@ internal sealed class WindowHost : IDisposable
                 Log.Info(heapKept ? "Native heap: freed memory kept for the next frames" : "Native heap: the C library's own thresholds");
                 audio = RaylibAudioBackend.Open();
                 ApplyWindowState();
-                fonts = FontSet.Load(HostContext.Setting("font", FontSet.DefaultPath));
+                fonts = FontSet.Load(HostContext.Setting(SettingKeys.Font, FontSet.DefaultPath));
                 textures = new TextureCache();
-                scene = new SceneRenderer(textures, options.Settings.TryGetValue("shader-dir", out var dir) ? dir : null);
+                scene = new SceneRenderer(textures, options.Settings.TryGetValue(SettingKeys.ShaderDir, out var dir) ? dir : null);
                 ui = new UiRenderer(fonts, textures);
                 registerContent();
             });
@@ -107,7 +107,7 @@ internal sealed class WindowHost : IDisposable
 
         appliedVsync = uncapped ? 0 : QualitySettings.VSyncCount;
         startAntiAliasing = QualitySettings.AntiAliasing;
-        if (options.Settings.TryGetValue("frame-stats", out var statsPath))
+        if (options.Settings.TryGetValue(SettingKeys.FrameStats, out var statsPath))
         {
             statsFile = FrameStatsFile.Open(statsPath);
         }
@@ -452,7 +452,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         // In a window, links go to the browser (headless runs and tests only log them).
-        Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting("browser", string.Empty));
+        Device.LinkOpener = new BrowserLinkOpener(HostContext.Setting(SettingKeys.Browser, string.Empty));
     }
 
     private void SceneChanged()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NewFish.Platform.Host;
 using NewFish.Platform.Prefs;
 
 namespace NewFish.Desktop;
@@ -10,9 +11,9 @@ namespace NewFish.Desktop;
 /// </summary>
 internal static class WindowSettings
 {
-    public const string FullScreenKey = "fullscreen";
-    public const string SizeKey = "window-size";
-    public const string FrameCapKey = "frame-cap";
+    public const string FullScreenKey = SettingKeys.FullScreen;
+    public const string SizeKey = SettingKeys.WindowSize;
+    public const string FrameCapKey = SettingKeys.FrameCap;
     public const string WidthKey = "window-width";
     public const string HeightKey = "window-height";
     public const string XKey = "window-x";

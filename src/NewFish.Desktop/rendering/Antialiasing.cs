@@ -1,3 +1,5 @@
+using NewFish.Platform.Host;
+
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace NewFish.Desktop.Rendering;
 internal static class Antialiasing
 {
     /// <summary>The setting (<c>--set msaa=0|4</c>) and the preference that keeps it.</summary>
-    public const string Key = "msaa";
+    public const string Key = SettingKeys.Msaa;
 
     /// <summary>The only multisample count the window library offers.</summary>
     public const int Samples = 4;

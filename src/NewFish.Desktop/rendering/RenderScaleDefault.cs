@@ -1,4 +1,5 @@
 using System.Globalization;
+using NewFish.Platform.Host;
 using NewFish.Platform.Rendering;
 
 namespace NewFish.Desktop.Rendering;
@@ -11,7 +12,7 @@ namespace NewFish.Desktop.Rendering;
 /// </summary>
 internal static class RenderScaleDefault
 {
-    public const string Key = "render-scale";
+    public const string Key = SettingKeys.RenderScale;
 
     /// <summary>
     /// Measured on llvmpipe at 1280x720: the largest fraction at which the busiest level costs half the CPU

@@ -21,7 +21,7 @@ internal static class MinimapRenderer
     private const float Margin = 20f;
 
     /// <summary>The corner map of a scene without a display.</summary>
-    public static void Draw(int width, int height)
+    public static void Draw(int width)
     {
         if (!MinimapView.Any)
         {

@@ -71,7 +71,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        MinimapRenderer.Draw(width, height);
+        MinimapRenderer.Draw(width);
     }
 
     /// <summary>Frees the text of labels that are gone (called when a scene loads).</summary>

@@ -8,7 +8,7 @@ namespace NewFish.Platform.Device;
 /// </summary>
 public static class StorePages
 {
-    public const string StoreAddressKey = "store.address";
+    public const string StoreAddressKey = SettingKeys.StoreAddress;
     public const string DefaultStoreAddress = "https://store.example";
 
     /// <summary>An app's listing page.</summary>

@@ -31,7 +31,7 @@ public static class Application
         }
     }
 
-    public const string PauseOnFocusLossKey = "pause-on-focus-loss";
+    public const string PauseOnFocusLossKey = Host.SettingKeys.PauseOnFocusLoss;
 
     private static bool warnedSetting;
     private static bool audioPausedByFocus;

@@ -9,9 +9,9 @@ namespace NewFish.Frontend;
 /// </summary>
 public static class StoreLinks
 {
-    public const string AppIdKey = "store.app_id";
-    public const string DeveloperIdKey = "store.developer_id";
-    public const string PrivacyAddressKey = "privacy.address";
+    public const string AppIdKey = SettingKeys.StoreAppId;
+    public const string DeveloperIdKey = SettingKeys.StoreDeveloperId;
+    public const string PrivacyAddressKey = SettingKeys.PrivacyAddress;
 
     public const string DefaultAppId = "com.example.newfish";
     public const string DefaultDeveloperId = "Example Games";

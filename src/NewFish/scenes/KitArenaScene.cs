@@ -16,7 +16,7 @@ public static class KitArenaScene
     private const float HalfSize = 12f;
 
     /// <summary>The setting for the number of fighters (<c>--set arena.characters=N</c>, 2 to 800; default 2).</summary>
-    public const string CharactersSetting = "arena.characters";
+    public const string CharactersSetting = SettingKeys.ArenaCharacters;
 
     public static void Build()
     {

@@ -8,7 +8,7 @@ namespace NewFish.Platform.Clients.Cloud;
 /// </summary>
 public static class DependencyCheck
 {
-    public const string Setting = "services.dependencies";
+    public const string Setting = SettingKeys.ServicesDependencies;
 
     /// <summary>The status the settings give; an unknown value logs one line and counts as available.</summary>
     public static DependencyStatus Configured()

@@ -12,9 +12,9 @@ namespace NewFish.Platform.Clients.Cloud;
 /// </summary>
 public sealed class RemoteConfigClient
 {
-    public const string LatencySetting = "services.remoteconfig.latency";
-    public const string FetchSetting = "services.remoteconfig.fetch";
-    public const string ActivateSetting = "services.remoteconfig.activate";
+    public const string LatencySetting = SettingKeys.RemoteConfigLatency;
+    public const string FetchSetting = SettingKeys.RemoteConfigFetch;
+    public const string ActivateSetting = SettingKeys.RemoteConfigActivate;
 
     private static RemoteConfigClient? defaultInstance;
 

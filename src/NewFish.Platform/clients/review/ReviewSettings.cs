@@ -10,9 +10,9 @@ namespace NewFish.Platform.Clients.Review;
 /// </summary>
 public sealed record ReviewSettings
 {
-    public const string RequestKey = "review.request";
-    public const string LaunchKey = "review.launch";
-    public const string LatencyKey = "review.latency";
+    public const string RequestKey = SettingKeys.ReviewRequest;
+    public const string LaunchKey = SettingKeys.ReviewLaunch;
+    public const string LatencyKey = SettingKeys.ReviewLatency;
 
     public ReviewErrorCode RequestError { get; init; }
 

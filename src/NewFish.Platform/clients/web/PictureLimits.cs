@@ -10,9 +10,9 @@ namespace NewFish.Platform.Clients.Web;
 /// </summary>
 public sealed record PictureLimits
 {
-    public const string TimeoutKey = "web.timeout";
-    public const string MaxBytesKey = "web.max_bytes";
-    public const string MaxSideKey = "web.max_side";
+    public const string TimeoutKey = SettingKeys.WebTimeout;
+    public const string MaxBytesKey = SettingKeys.WebMaxBytes;
+    public const string MaxSideKey = SettingKeys.WebMaxSide;
 
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
 

@@ -130,7 +130,15 @@ public static class LevelBuild
         }
 
         var guard = tag.Contains("Guard", StringComparison.Ordinal);
-        var extra = guard ? ViewCone(go.Transform, stats.DetectDistance) : Armband(go.Transform, tag);
+        if (guard)
+        {
+            ViewCone(go.Transform, stats.DetectDistance);
+        }
+        else
+        {
+            Armband(go.Transform, tag);
+        }
+
         if (guard || stats.Armed)
         {
             var baton = CharacterBuilder.BuildWeapon(name + " Baton", go.Transform.GetChild(CharacterBuilder.RightHandChild), stats.Damage, 0f, 0.5f, PrisonPalette.Bars.Color);

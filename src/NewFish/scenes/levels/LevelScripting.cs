@@ -22,9 +22,7 @@ public static class LevelScripting
     public const float MaxConeLength = 6f;
 
     private static readonly Material PickupGlow = new(new Color(1f, 0.85f, 0.3f, 0.35f), "PickupGlow") { Unlit = true };
-    private static readonly Material CheckpointGlow = new(new Color(0.3f, 0.85f, 1f, 0.3f), "CheckpointGlow") { Unlit = true };
     private static readonly Color PickupIcon = new(1f, 0.85f, 0.2f);
-    private static readonly Color CheckpointIcon = new(0.3f, 0.85f, 1f);
 
     /// <summary>The first object of that name in the level's tree, inactive ones included (depth first).</summary>
     public static GameObject? Find(GameObject root, string name)
