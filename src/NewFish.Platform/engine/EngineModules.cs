@@ -14,6 +14,7 @@ internal static class EngineModules
 
     static EngineModules()
     {
+        Add(new EngineModule("fixed-step loop", GameLoop.ResetLoop));
         Add(new EngineModule("world", World.Reset)
             .At(FrameStage.SceneLoads, World.ApplyAsyncLoads)
             .At(FrameStage.Start, World.RunStarts)

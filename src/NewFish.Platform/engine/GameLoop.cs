@@ -4,42 +4,17 @@ namespace NewFish.Platform.Engine;
 public static class GameLoop
 {
     private const int MaxStepsPerAdvance = 5;
-    private static readonly Dictionary<Action, EngineModule> ResetHandlers = new();
     private static double accumulator;
-
-    static GameLoop() => Register(new EngineModule("fixed-step loop", static () =>
-    {
-        accumulator = 0;
-        RunningSlowly = false;
-    }));
-
-    /// <summary>
-    /// A reset-only module by another name: the handler runs when the engine resets, after the modules
-    /// registered before it. New code registers an <see cref="EngineModule"/> instead.
-    /// </summary>
-    public static event Action? Resetting
-    {
-        add
-        {
-            if (value is not null && !ResetHandlers.ContainsKey(value))
-            {
-                var module = new EngineModule("reset handler", value);
-                ResetHandlers[value] = module;
-                Register(module);
-            }
-        }
-
-        remove
-        {
-            if (value is not null && ResetHandlers.Remove(value, out var module))
-            {
-                Unregister(module);
-            }
-        }
-    }
 
     /// <summary>True when the last <see cref="Advance"/> had to drop time after a stall.</summary>
     public static bool RunningSlowly { get; private set; }
+
+    /// <summary>Forgets time owed to the fixed-step loop (an engine reset).</summary>
+    internal static void ResetLoop()
+    {
+        accumulator = 0;
+        RunningSlowly = false;
+    }
 
     public static Scene ActiveScene => World.ActiveScene;
 

@@ -26,10 +26,12 @@ public sealed class FollowCamera : Component
         (0f, 0.2f, 40f, 3.2f, 0f),
         (0.4f, 0.3f, 4f, 2.4f, 0f),
         (-0.4f, 0.3f, 4f, 2.4f, 0f),
-        (0f, 0.3f, 62f, 3f, 0f), // from nearly overhead, for a narrow passage
-        (0f, 1.6f, 67f, 0.05f, 0f), // from straight above, looking down, for a wall right at the back
-        (0f, 0.4f, 14f, 2.4f, 70f), // from behind one side, for a wall at the back with something overhead
+        (0f, 0.4f, 14f, 2.4f, 70f), // from behind one side, for a wall at the back
         (0f, 0.4f, 14f, 2.4f, -70f),
+
+        // Looking down on the head reads badly in play: only where no side view has room.
+        (0f, 0.3f, 62f, 3f, 0f), // from nearly overhead, for a narrow passage
+        (0f, 1.6f, 67f, 0.05f, 0f), // from straight above, for a wall right at the back with something overhead
     ];
 
     private float smoothedYaw;

@@ -78,7 +78,7 @@ public sealed class GuidanceTests : FrontendTest
     }
 
     [Fact]
-    public void Level_ten_points_at_the_meeting_then_the_warden_s_office_then_the_warden()
+    public void Level_ten_points_at_the_meeting_then_the_gym_s_way_out_then_the_warden_s_office_then_the_warden()
     {
         Open(10);
         Seconds(6f);
@@ -99,6 +99,9 @@ public sealed class GuidanceTests : FrontendTest
         }
 
         Assert.False(Map.Suppressed);
+        Assert.Equal("GymExit", Guide.Pointed?.Name);
+        Player.Position = Guide.Pointed!.Transform.Position;
+        Seconds(0.5f);
         Assert.Equal("PlayerDetector_Office", Guide.Pointed?.Name);
         Player.Position = Guide.Pointed!.Transform.Position;
         Seconds(0.5f);

@@ -41,6 +41,28 @@ public sealed class ConsentSequenceTests : ServicesTest
         Assert.False(GameObject.Find(ConsentForm.OverlayName).Exists(), path + ": no form left on screen");
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadB)]
+    [InlineData(Key.GamepadStart)]
+    public void The_back_keys_leave_the_form_up_and_it_is_answered_by_keys_alone(Key back)
+    {
+        ConsentInformation.Settings = new ConsentSettings { ConsentRequired = true, LatencyFrames = 1 };
+        Build();
+        Frames(6);
+        Input.Tap(back);
+        Frames(3);
+        Assert.True(GameObject.Find(ConsentForm.OverlayName).Exists(), "a back key closed the consent form");
+        Assert.DoesNotContain("Firebase is ready", FacadeLines());
+
+        var answer = UiSystem.Focused?.GameObject.Name;
+        Assert.True(answer is ConsentForm.AcceptButton or ConsentForm.DeclineButton, $"selected: {answer}");
+        Input.Tap(Key.Enter);
+        RunToStartSignal();
+        Assert.Contains("No Error in OnShowForm ", FacadeLines());
+        Assert.False(GameObject.Find(ConsentForm.OverlayName).Exists());
+    }
+
     [Fact]
     public void A_consent_outcome_starts_remote_configuration_on_the_next_frame()
     {

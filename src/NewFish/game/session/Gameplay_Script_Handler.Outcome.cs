@@ -188,12 +188,30 @@ public sealed partial class Gameplay_Script_Handler
         StartCoroutine(delayedAds_Call());
     }
 
+    /// <summary>What the fail dialog says when the player was beaten.</summary>
+    public const string KnockedOutReason = "You were knocked out.";
+
+    /// <summary>What the fail dialog says when the player walked out of the level's allowed area.</summary>
+    public const string LeftTheAreaReason = "You left the area this level allows.";
+
+    private const string FailReasonLabel = "FailReason";
+    private const string TryAgainLine = " Shake it off and go again.";
+
+    /// <summary>Fails the level with the reason the fail dialog gives the player.</summary>
+    internal void FailBecause(string reason)
+    {
+        failReason = reason;
+        level_fail_dailoug();
+    }
+
     public void level_fail_dailoug()
     {
         if (level_complete_or_fail_event)
         {
             return;
         }
+
+        ShowFailReason();
 
         CSUtility.Instance?.logSimpleEvent("LevelFailed_" + tempLevelNo);
         SetActive(miniMap, false);
@@ -223,7 +241,24 @@ public sealed partial class Gameplay_Script_Handler
     {
         hide_all_game_play_buttons();
         yield return new WaitForSeconds(OutcomeDelaySeconds);
-        level_fail_dailoug();
+        FailBecause(KnockedOutReason);
+    }
+
+    // A player who loses wants to know why: the dialog's line starts with the reason when there is one.
+    private void ShowFailReason()
+    {
+        if (failReason.Length == 0 || !level_fail.Exists())
+        {
+            return;
+        }
+
+        foreach (var label in level_fail.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label.GameObject.Name == FailReasonLabel)
+            {
+                label.Text = failReason + TryAgainLine;
+            }
+        }
     }
 
     public IEnumerator delayedAds_Call()

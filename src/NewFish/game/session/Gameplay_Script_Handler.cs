@@ -43,6 +43,8 @@ public sealed partial class Gameplay_Script_Handler : Component
     public GameObject? loadingScreenObject;
     public GameObject? pause_dailoug;
     public GameObject? level_fail;
+
+    private string failReason = string.Empty;
     public GameObject? level_complete;
     public GameObject? rate_us_dialoug;
 

@@ -14,6 +14,6 @@ public sealed class LevelFailTriggerHandler : Component
             return;
         }
 
-        LiveSession.Controller?.level_fail_dailoug();
+        LiveSession.Controller?.FailBecause(Gameplay_Script_Handler.LeftTheAreaReason);
     }
 }

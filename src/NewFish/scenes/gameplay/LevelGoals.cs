@@ -27,8 +27,9 @@ public static class LevelGoals
         // 9: the partner at the workbench, who is to be protected.
         [new("Partner")],
 
-        // 10: the meeting place beside the union leader in the gym, then the warden's office and the warden himself.
-        [new(Levels.Level10.Names.LeaderDetector, PassedOnReach: true), new(Levels.Level10.Names.OfficeDetector, PassedOnReach: true), new("Characters/Warden")],
+        // 10: the meeting place beside the union leader in the gym, the gym's east door, then the warden's office and
+        // the warden himself.
+        [new(Levels.Level10.Names.LeaderDetector, PassedOnReach: true), new(Levels.Level10.Names.GymExit, PassedOnReach: true), new(Levels.Level10.Names.OfficeDetector, PassedOnReach: true), new("Characters/Warden")],
         [],
     ];
 

@@ -15,6 +15,7 @@ public static partial class Level10
     internal static class Names
     {
         public const string LeaderDetector = "PlayerDetector_Leader";
+        public const string GymExit = "GymExit";
         public const string OfficeDetector = "PlayerDetector_Office";
     }
 
@@ -49,6 +50,9 @@ public static partial class Level10
         LevelBuild.Marker(level, Names.OfficeDetector, WardenOffice + new Vector3(-2f, 0f, -3f));
         // Round the leader: standing by him (within about two metres) starts the meeting.
         LevelBuild.Marker(level, Names.LeaderDetector, Leader);
+
+        // Just outside the gym's east door: at night the way out is hard to see, so the guidance calls at the door first.
+        LevelBuild.Marker(level, Names.GymExit, new Vector3(GymX1 + 1.5f, 0f, 28f));
 
         // Weapons on the way to the bosses: one by the ring for after the meeting, one at the admin wing's door.
         LevelBuild.Marker(level, "WeaponPickup 1", GymRing + new Vector3(-5f, 0f, -6f));
