@@ -112,6 +112,7 @@ public static class KeyBindings
         }
 
         loaded = true;
+        var read = 0u;
         for (var i = 0; i < Bound.Length; i++)
         {
             var name = Prefs.Prefs.GetString(PreferencePrefix + (GameAction)i, string.Empty);
@@ -127,6 +128,14 @@ public static class KeyBindings
             }
 
             var taken = Array.IndexOf(Bound, key);
+            if (taken >= 0 && taken != i && (read & (1u << taken)) != 0)
+            {
+                // Two kept choices of one key (a file edited by hand): the first read stands.
+                Log.Warning($"Kept key '{name}' for {(GameAction)i} is already {(GameAction)taken}'s; {KeyName(Bound[i])} instead");
+                continue;
+            }
+
+            read |= 1u << i;
             if (taken >= 0 && taken != i)
             {
                 // Swap, as a rebind would: the action that held the key by default takes this one's.

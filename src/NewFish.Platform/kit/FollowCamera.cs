@@ -147,7 +147,10 @@ public sealed class FollowCamera : Component
     {
         var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
         var wanted = Distance;
-        var plain = Room(pivot, 0f, 0f, 0f, 0f, wanted, out var plainShare);
+
+        // The open space above the head is the same for every view tried this frame.
+        var above = pivot + (Vector3.UnitY * Reach(pivot, Vector3.UnitY, 1.5f));
+        var plain = Room(pivot, above, 0f, 0f, 0f, 0f, wanted, out var plainShare);
         float wantSide = 0f, wantLift = 0f, wantTilt = 0f, wantTurn = 0f, wantReach = wanted * plainShare;
         var chosen = -1;
 
@@ -160,7 +163,7 @@ public sealed class FollowCamera : Component
             for (var i = 0; i < CloseViews.Length; i++)
             {
                 var v = CloseViews[i];
-                var room = Room(pivot, v.Side, v.Lift, v.Tilt, v.Turn, MathF.Min(v.Reach, wanted), out var share) + (i == view ? 0.2f : 0f);
+                var room = Room(pivot, above, v.Side, v.Lift, v.Tilt, v.Turn, MathF.Min(v.Reach, wanted), out var share) + (i == view ? 0.2f : 0f);
                 if (room > bestRoom + 0.05f)
                 {
                     bestRoom = room;
@@ -233,7 +236,7 @@ public sealed class FollowCamera : Component
     /// the swept ball's room, shortened until the head's sides and crown are in clear sight too (a doorway seen
     /// from outside fails this).
     /// </summary>
-    private float Room(Vector3 pivot, float viewSide, float viewLift, float viewTilt, float viewTurn, float wantedReach, out float share)
+    private float Room(Vector3 pivot, Vector3 above, float viewSide, float viewLift, float viewTilt, float viewTurn, float wantedReach, out float share)
     {
         var rotation = Angles.Euler(Math.Clamp(Pitch + viewTilt, -10f, 85f), smoothedYaw + viewTurn, 0f);
         var offset = Offset(rotation, viewSide, viewLift, wantedReach);
@@ -246,8 +249,6 @@ public sealed class FollowCamera : Component
 
         var dir = offset / length;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var overhead = Reach(pivot, Vector3.UnitY, 1.5f);
-        var above = pivot + (Vector3.UnitY * overhead);
         while (free > 0.6f && !FramesHead(pivot + (dir * free), pivot, right, above))
         {
             free -= 0.25f;

@@ -147,4 +147,16 @@ public sealed class ControlsTests : FrontendTest
         Assert.Equal(logged, LogLines.Any(l => l.Contains($"Kept key '{kept}'", StringComparison.Ordinal)));
         Assert.Equal(KeyBindings.Actions.Count, KeyBindings.Actions.Select(KeyBindings.KeyFor).Distinct().Count());
     }
+
+    [Fact]
+    public void Two_kept_choices_of_one_key_keep_the_first_and_log_the_second()
+    {
+        Prefs.SetString(KeyBindings.PreferencePrefix + GameAction.Forward, "E");
+        Prefs.SetString(KeyBindings.PreferencePrefix + GameAction.Back, "E");
+
+        Assert.Equal(Key.E, KeyBindings.KeyFor(GameAction.Forward));
+        Assert.Equal(Key.S, KeyBindings.KeyFor(GameAction.Back));
+        Assert.Single(LogLines, l => l.Contains("Kept key 'E' for Back", StringComparison.Ordinal));
+        Assert.Equal(KeyBindings.Actions.Count, KeyBindings.Actions.Select(KeyBindings.KeyFor).Distinct().Count());
+    }
 }

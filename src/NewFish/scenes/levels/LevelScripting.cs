@@ -84,7 +84,7 @@ public static class LevelScripting
         var n = 0;
         foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
         {
-            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild).Name == "ViewCone")
+            if (ViewCone(guard) is not null)
             {
                 GuardCone(guard);
                 n++;
@@ -104,7 +104,7 @@ public static class LevelScripting
         var n = 0;
         foreach (var guard in root.GetComponentsInChildren<AICharacter>(includeInactive: true))
         {
-            if (guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone)
+            if (ViewCone(guard) is { } cone)
             {
                 cone.GameObject.SetActive(false);
                 n++;
@@ -113,6 +113,10 @@ public static class LevelScripting
 
         return n;
     }
+
+    /// <summary>The guard's view cone (child 4), or null for a character built without one.</summary>
+    private static Transform? ViewCone(AICharacter guard) =>
+        guard.Transform.ChildCount > CharacterBuilder.ExtraChild && guard.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone ? cone : null;
 
     /// <summary>Turns a guard's view cone (child 4) into a trigger that alerts it, with a cone of light from its eyes.</summary>
     public static DetectionCone_Handler GuardCone(AICharacter guard)
