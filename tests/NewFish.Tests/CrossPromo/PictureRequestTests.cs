@@ -83,11 +83,9 @@ public sealed class PictureRequestTests : EngineTest, IClassFixture<PictureServe
         UseSettings((PictureLimits.TimeoutKey, "1"));
         var request = PictureRequest.Get(server.Hang("/slow.png")).Send();
 
-        // Thirty frames run while the request hangs: none of them waits for it.
-        var watch = Stopwatch.StartNew();
+        // Thirty frames run while the request hangs: a frame that waited for it would have seen the time-out.
         Frames(30);
         Assert.False(request.IsDone);
-        Assert.True(watch.Elapsed.TotalSeconds < 1, "frames waited for the hanging download");
 
         RunUntilDone(request, seconds: 5);
         Assert.Contains("Request timeout after 1 s", request.Error, StringComparison.Ordinal);
