@@ -91,16 +91,23 @@ public sealed class FollowCameraCloseViewTests : EngineTest
     }
 
     [Fact]
-    public void A_drag_while_locked_on_turns_the_view_by_the_dragged_amount_and_lets_the_target_go()
+    public void A_drag_while_locked_on_turns_the_view_by_the_dragged_amount_and_lets_the_marked_target_go()
     {
         var (_, camera, lockOn) = Build(3f);
         Assert.True(lockOn.StartLockOn());
         Seconds(1f);
         var before = camera.Yaw;
 
+        // While held, the target wears a mark naming the key that lets it go.
+        var marker = GameObject.Find("LockOnMarker");
+        Assert.True(marker is { ActiveInHierarchy: true }, "no lock-on mark is shown");
+        Assert.Equal(lockOn.CurrentTarget!.Position.X, marker!.Transform.Position.X, 2);
+        Assert.Equal("Tab: let go", marker.GetComponentInChildren<Label>()!.Text);
+
         Drag(200f);
 
         Assert.False(lockOn.IsLockingOn);
+        Assert.False(marker.ActiveInHierarchy);
         Assert.Equal(200f * camera.Sensitivity, camera.Yaw - before, 1);
         Seconds(1f);
         Assert.Equal(200f * camera.Sensitivity, Angles.DeltaAngle(before, Heading(camera)), 0);
