@@ -98,11 +98,11 @@ public sealed class FollowCameraCloseViewTests : EngineTest
         Seconds(1f);
         var before = camera.Yaw;
 
-        // While held, the target wears a mark naming the key that lets it go.
+        // While held, the target wears a mark and a line names the key that lets it go.
         var marker = GameObject.Find("LockOnMarker");
         Assert.True(marker is { ActiveInHierarchy: true }, "no lock-on mark is shown");
-        Assert.Equal(lockOn.CurrentTarget!.Position.X, marker!.Transform.Position.X, 2);
-        Assert.Equal("Tab: let go", marker.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(lockOn.CurrentTarget!.Position.X, GameObject.Find("LockOnDot")!.Transform.Position.X, 2);
+        Assert.Equal("Locked on: Tab lets go", marker!.GetComponentInChildren<Label>()!.Text);
 
         Drag(200f);
 
