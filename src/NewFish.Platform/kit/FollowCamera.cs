@@ -33,6 +33,9 @@ public sealed class FollowCamera : Component
     // Metres the target walks after the player turned the camera before the camera may swing round by itself again.
     private const float OwnTurnKeptFor = 1f;
 
+    // Seconds the target stands still before the camera swings round along a wall at his back.
+    private const float StillBeforeSwing = 0.3f;
+
     // The views tried in turn when the plain one has too little room, each still looking over the target towards
     // where it faces: (sideways, up, extra tilt of the place, longest reach, how much higher than the head the view
     // is aimed, the least room it needs). The aim keeps the head low in the picture and what lies ahead in it.
@@ -69,6 +72,8 @@ public sealed class FollowCamera : Component
     private float orbitSinceLock;
     private bool ownTurn;
     private Vector3 ownTurnAt;
+    private float stillFor;
+    private Vector3 lastAt;
 
     public Transform? Target { get; set; }
 
@@ -117,6 +122,7 @@ public sealed class FollowCamera : Component
             smoothedYaw = Yaw;
             ownTurn = false;
             placed = false;
+            lastAt = Target.Position;
             Place();
         }
     }
@@ -190,6 +196,11 @@ public sealed class FollowCamera : Component
             ownTurn = false;
         }
 
+        // A swing along a wall turns the keys' directions with the view, so it waits for the target to stand still.
+        var step = Vector3.Distance(Mathx.Flat(Target.Position), Mathx.Flat(lastAt));
+        stillFor = step <= 0.5f * Time.DeltaTime ? stillFor + Time.DeltaTime : 0f;
+        lastAt = Target.Position;
+
         // A held target steers the heading, except in a frame the player turns it himself.
         if (locked is not null && orbit == Vector2.Zero)
         {
@@ -225,7 +236,7 @@ public sealed class FollowCamera : Component
             if (!TryViews(pivot, above, 0f, wanted, ref bestRoom, ref chosen, ref want))
             {
                 // No room behind: swing round along the wall, unless the player has just turned the camera
-                // himself (his heading stands) or a held target would leave the picture.
+                // himself (his heading stands), is on the move, or a held target would leave the picture.
                 var found = false;
                 if (!ownTurn)
                 {
@@ -235,7 +246,7 @@ public sealed class FollowCamera : Component
                         found = TryTurn(pivot, above, viewTurn, wanted, ref chosen, ref want);
                     }
 
-                    for (var i = 0; i < Turns.Length && !found; i++)
+                    for (var i = 0; i < Turns.Length && !found && (stillFor >= StillBeforeSwing || !placed); i++)
                     {
                         if (MathF.Abs(Turns[i]) <= limit && Turns[i] != viewTurn)
                         {
@@ -290,6 +301,16 @@ public sealed class FollowCamera : Component
         Transform.Position = pivot + offset;
         Transform.Rotation = Angles.Euler(Math.Clamp(Pitch + tilt - aim, -10f, 85f), smoothedYaw + turn, 0f);
         placed = true;
+
+        // A finished swing becomes the orbit's own heading: it stays when the wall is left behind, rather than
+        // swinging back (and the keys with it) mid-stride. A held target steers the orbit, so there it stays a turn.
+        if (!lockedOn && viewTurn != 0f && MathF.Abs(Angles.DeltaAngle(turn, viewTurn)) < 0.5f)
+        {
+            Yaw += turn;
+            smoothedYaw += turn;
+            turn = 0f;
+            viewTurn = 0f;
+        }
     }
 
     private void Take(Shape s) => (side, lift, tilt, turn, reach, aim) = (s.Side, s.Lift, s.Tilt, s.Turn, s.Reach, s.Aim);
