@@ -35,17 +35,29 @@ internal static class GuideRenderer
             return;
         }
 
+        // Bearings are taken from the player, as the minimap takes them: a point between the camera and the
+        // player is behind him, not ahead.
+        var from = cam.Transform.Position;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            if (icons[i].IsActiveAndEnabled && icons[i].CompareTag("Player"))
+            {
+                from = icons[i].Transform.Position;
+                break;
+            }
+        }
+
         for (var i = 0; i < icons.Count; i++)
         {
             var icon = icons[i];
             if (icon.Pointed && icon.IsActiveAndEnabled)
             {
-                DrawPointer(cam, icon, ui);
+                DrawPointer(cam, icon, from, ui);
             }
         }
     }
 
-    private static void DrawPointer(EngineCamera cam, MinimapIcon icon, float ui)
+    private static void DrawPointer(EngineCamera cam, MinimapIcon icon, Vector3 from, float ui)
     {
         var width = (float)Screen.Width;
         var height = (float)Screen.Height;
@@ -88,7 +100,7 @@ internal static class GuideRenderer
         var look = cam.Transform.Forward;
         var ahead = new Vector2(look.X, look.Z);
         ahead = ahead.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(ahead);
-        var toGoal = icon.Transform.Position - cam.Transform.Position;
+        var toGoal = icon.Transform.Position - from;
         var flat = new Vector2(toGoal.X, toGoal.Z);
         var bearing = new Vector2(Vector2.Dot(flat, new Vector2(ahead.Y, -ahead.X)), -Vector2.Dot(flat, ahead));
         bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
