@@ -104,7 +104,8 @@ public static class GameplayScene
         handler.initialVersion = false;
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
-        Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
+        // Named by the level, not by the scene that serves every level.
+        Log.Info($"GameplayScene: playing level {level.ToString(CultureInfo.InvariantCulture)} ({LevelTitles.Place(level)})");
     }
 
     private static string[] MainObjectives()
