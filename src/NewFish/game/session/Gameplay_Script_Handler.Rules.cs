@@ -33,6 +33,15 @@ public sealed partial class Gameplay_Script_Handler
             melee.RightWeapon = weapon.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>();
         }
 
+        // The new weapon replaces the one in the hand: an old one left showing would neither hit nor wear.
+        for (var i = 0; i < playerWeapon.Length; i++)
+        {
+            if (i != weaponNumber && playerWeapon[i].Exists())
+            {
+                playerWeapon[i]!.SetActive(false);
+            }
+        }
+
         weapon.SetActive(true);
         setWeaponDestruction(selectedLevel_Prefs);
         weapon.GetComponent<WeaponHealth_Handler>()?.setHealth(Rand.Range(WeaponDurabilityMin, WeaponDurabilityMax + 1));
