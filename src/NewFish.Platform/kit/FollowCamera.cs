@@ -74,6 +74,9 @@ public sealed class FollowCamera : Component
     private Vector3 ownTurnAt;
     private float stillFor;
     private Vector3 lastAt;
+    private Vector3 failedAt;
+    private float failedYaw;
+    private float failedLimit;
 
     public Transform? Target { get; set; }
 
@@ -246,12 +249,20 @@ public sealed class FollowCamera : Component
                         found = TryTurn(pivot, above, viewTurn, wanted, ref chosen, ref want);
                     }
 
-                    for (var i = 0; i < Turns.Length && !found && (stillFor >= StillBeforeSwing || !placed); i++)
+                    // A search that found nothing is not run again until the target or the heading moves.
+                    var search = !found && (stillFor >= StillBeforeSwing || !placed)
+                        && (!placed || limit != failedLimit || Vector3.DistanceSquared(pivot, failedAt) > 0.0025f || MathF.Abs(Angles.DeltaAngle(failedYaw, smoothedYaw)) > 1f);
+                    for (var i = 0; i < Turns.Length && search && !found; i++)
                     {
                         if (MathF.Abs(Turns[i]) <= limit && Turns[i] != viewTurn)
                         {
                             found = TryTurn(pivot, above, Turns[i], wanted, ref chosen, ref want);
                         }
+                    }
+
+                    if (search && !found)
+                    {
+                        (failedAt, failedYaw, failedLimit) = (pivot, smoothedYaw, limit);
                     }
                 }
 
