@@ -120,6 +120,12 @@ public sealed class AICharacter : KitCharacter
     /// <summary>Seconds between the starts of two attacks.</summary>
     public float AttackCooldown { get; set; } = 1.4f;
 
+    /// <summary>
+    /// Whether a blow taken while this character winds up a swing stops that swing. Bosses are not: they
+    /// strike through a flurry, so they must be fought with timing rather than by pressing on.
+    /// </summary>
+    public bool Interruptible { get; set; } = true;
+
     /// <summary>Seconds the health display stays up after a blow.</summary>
     public float HealthDisplayTime { get; set; } = 4f;
 
@@ -317,6 +323,12 @@ public sealed class AICharacter : KitCharacter
     protected override void OnDamaged(DamageInfo damage)
     {
         UpdateHealthBar();
+
+        // A blow that lands before this one's swing does stops the swing.
+        if (Interruptible && MeleeManager is { IsWindingUp: true } melee)
+        {
+            melee.CancelAttack();
+        }
 
         // Someone else may have hidden the display (lock-on ending does); a fresh blow shows it again.
         if (healthDisplayShown && healthDisplay.Exists() && !healthDisplay.ActiveSelf)

@@ -20,6 +20,15 @@ public sealed class MeleeCombatInput : Component
 
     public bool ReadInput { get; set; } = true;
 
+    /// <summary>
+    /// Metres beyond the blow's reach within which an attack turns the player to the nearest foe first
+    /// (0: blows go where the player faces). Skipped while locked on: the lock-on turns the player itself.
+    /// </summary>
+    public float FaceAssist { get; set; } = 1.2f;
+
+    /// <summary>The lock-on control whose target the player faces; while it locks on, attacks are not turned.</summary>
+    public LockOnControl? LockOn { get; set; }
+
     /// <summary>Seconds a press made during a swing waits for the swing to end.</summary>
     public float BufferWindow { get; set; } = 0.3f;
 
@@ -56,6 +65,12 @@ public sealed class MeleeCombatInput : Component
         }
 
         AttackStart();
+        var lockOn = LockOn ?? (Motor as PlayerController)?.LockOn ?? Rendering.Camera.Main?.GetComponent<LockOnControl>();
+        if (FaceAssist > 0f && lockOn is not { IsLockingOn: true, CurrentTarget: not null })
+        {
+            MeleeManager.FaceNearestTarget(FaceAssist);
+        }
+
         MeleeManager.BeginAttack();
         return true;
     }
@@ -64,6 +79,7 @@ public sealed class MeleeCombatInput : Component
     {
         Motor ??= GetComponent<PlayerMotor>();
         MeleeManager ??= GetComponent<MeleeManager>();
+
     }
 
     protected override void Update()
