@@ -460,7 +460,8 @@ public sealed class AICharacter : KitCharacter
     {
         standOff = 0f;
         var ring = target.Radius + Radius + AttackDistance;
-        var places = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
+        var room = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
+        var places = Math.Min(room, Math.Max(1, target.FightersAtOnce));
         if (target.Chasers.Count <= places)
         {
             return false;
@@ -472,8 +473,10 @@ public sealed class AICharacter : KitCharacter
             return false;
         }
 
+        // Held back by the target's own limit rather than by room round it: wait well clear of the fight, where
+        // nobody's blow reaches and the fighters have room to move.
         var body = 2f * Radius;
-        var inner = ring + body;
+        var inner = ring + (places < room ? 2.5f * body : body);
         standOff = MathF.Sqrt((inner * inner) + ((ChaseRank - places + 1) * body * body / MathF.PI));
         return true;
     }

@@ -150,6 +150,9 @@ public static class GameplayScene
         controller.CameraTransform = camera.Transform;
         controller.LockOn = camera.GetComponent<LockOnControl>();
 
+        // A crowd comes at the player a few at a time: three close in, two of them swing at once.
+        controller.FightersAtOnce = 3;
+
         var tattoos = InmateLook.GangTextures();
         var body = InmateLook.BodyMaterial(tattoos[0]);
         var torso = player.Transform.GetChild(CharacterBuilder.BodyChild);
