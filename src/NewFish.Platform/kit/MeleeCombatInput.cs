@@ -32,6 +32,12 @@ public sealed class MeleeCombatInput : Component
     /// <summary>Seconds a press made during a swing waits for the swing to end.</summary>
     public float BufferWindow { get; set; } = 0.3f;
 
+    /// <summary>Scaled time of the last press that found no stamina for a blow, or negative infinity.</summary>
+    public float LastOutOfStaminaPress { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Raised when the attack button is pressed with no stamina left, so the press can be felt.</summary>
+    public event Action? OnOutOfStamina;
+
     /// <summary>Whether a press is waiting for the running swing to end.</summary>
     public bool HasBufferedAttack => Time.TimeSinceStart - bufferedAt <= BufferWindow;
 
@@ -50,6 +56,11 @@ public sealed class MeleeCombatInput : Component
         if (IsAttacking || MeleeManager is { IsInAttack: true })
         {
             bufferedAt = Time.TimeSinceStart;
+        }
+        else if (Motor is { IsDead: false, StopMove: false, CurrentStamina: <= 0f })
+        {
+            LastOutOfStaminaPress = Time.TimeSinceStart;
+            OnOutOfStamina?.Invoke();
         }
 
         return false;

@@ -85,6 +85,7 @@ public static class GameplayScene
         session.AddComponent<ObjectiveList_Handler>();
         var controls = session.AddComponent<GameplayControls>();
         session.AddComponent<LevelGuide>();
+        session.AddComponent<SideMarkers>();
 
         handler.totalLevels = slots;
         handler.objectiveText = [.. ObjectiveTexts];
