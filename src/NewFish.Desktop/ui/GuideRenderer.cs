@@ -16,6 +16,9 @@ internal static class GuideRenderer
     /// <summary>Height over the object's origin that the marker floats at, in metres.</summary>
     private const float MarkerHeight = 2.3f;
 
+    /// <summary>Height of a way's corner marker: lower, as a place to walk through rather than a thing to reach.</summary>
+    private const float CornerHeight = 1.4f;
+
     /// <summary>Distance of the edge arrows from the screen's border, in UI units.</summary>
     private const float EdgeMargin = 56f;
 
@@ -42,7 +45,8 @@ internal static class GuideRenderer
     {
         var width = (float)Screen.Width;
         var height = (float)Screen.Height;
-        var world = icon.Transform.Position + new Vector3(0f, MarkerHeight, 0f);
+        var corner = icon.Mark == MinimapMark.Waypoint;
+        var world = icon.Transform.Position + new Vector3(0f, corner ? CornerHeight : MarkerHeight, 0f);
         var color = Colors.ToRay(icon.Color);
         var shadow = new Raylib_cs.Color(0, 0, 0, 190);
         var margin = EdgeMargin * ui;
@@ -54,9 +58,17 @@ internal static class GuideRenderer
         var p = cam.WorldToScreenPoint(world);
         if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= top && p.Y <= bottom)
         {
-            // In view: a bobbing diamond over the goal, a small pointer under it.
+            // In view: a bobbing diamond over the goal, a small pointer under it; a way's corner gets a ring.
             var bob = 4f * ui * MathF.Sin((float)Raylib.GetTime() * 3f);
             var at = new Vector2(p.X, p.Y + bob);
+            if (corner)
+            {
+                Raylib.DrawRing(at, 9f * ui, 17f * ui, 0f, 360f, 32, shadow);
+                Raylib.DrawRing(at, 11f * ui, 15f * ui, 0f, 360f, 32, color);
+                Triangle(at + new Vector2(0f, 30f * ui), Vector2.UnitY, 11f * ui, 8f * ui, shadow, color, ui);
+                return;
+            }
+
             var size = 13f * ui;
             MinimapRenderer.Diamond(at, size + (2.5f * ui), shadow);
             MinimapRenderer.Diamond(at, size, color);

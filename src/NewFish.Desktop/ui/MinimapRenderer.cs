@@ -61,6 +61,15 @@ internal static class MinimapRenderer
         Raylib.DrawCircleV(centre, radius + (3 * ui), new Raylib_cs.Color(230, 230, 230, 200));
         Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(20, 28, 36, 190));
         Raylib.DrawCircleLinesV(centre, radius * 0.5f, new Raylib_cs.Color(255, 255, 255, 40));
+        // The ways to goals round walls under everything else.
+        for (var i = 0; i < icons.Count; i++)
+        {
+            if (icons[i].IsActiveAndEnabled && icons[i].Route is { Count: > 0 } route)
+            {
+                DrawRoute(route, icons[i], middle, flat, right, centre, k, radius, ui);
+            }
+        }
+
         // Dots first, then the marks of goals and targets over them, then the player over everything.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -82,11 +91,47 @@ internal static class MinimapRenderer
         }
     }
 
+    /// <summary>A dotted line from the map's middle (the player) through the route's corners to the icon, inside the rim.</summary>
+    private static void DrawRoute(IReadOnlyList<Vector3> route, MinimapIcon icon, Vector3 middle, Vector2 forward, Vector2 right, Vector2 centre, float k, float radius, float ui)
+    {
+        var color = Colors.ToRay(icon.Color);
+        var gap = 7f * ui;
+        var dot = MathF.Max(1.5f, 1.8f * ui);
+        var from = Vector2.Zero;
+        var carry = gap * 0.5f;
+        for (var i = 0; i <= route.Count; i++)
+        {
+            var to = MapOffset(i < route.Count ? route[i] : icon.Transform.Position, middle, forward, right, k);
+            var leg = to - from;
+            var length = leg.Length();
+            var along = carry;
+            for (; along < length; along += gap)
+            {
+                var p = from + (leg * (along / length));
+                if (p.Length() > radius - dot)
+                {
+                    return;
+                }
+
+                Disc(centre + p, dot, color);
+            }
+
+            carry = along - length;
+            from = to;
+        }
+    }
+
+    /// <summary>Where a world position shows on the map, from its middle, before pinning to the rim.</summary>
+    private static Vector2 MapOffset(Vector3 at, Vector3 middle, Vector2 forward, Vector2 right, float k)
+    {
+        var d = at - middle;
+        var flat = new Vector2(d.X, d.Z);
+        return new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) * k;
+    }
+
     private static void DrawIcon(MinimapIcon icon, Vector3 middle, Vector2 forward, Vector2 right, Vector2 centre, float k, float radius, float ui)
     {
-        var d = icon.Transform.Position - middle;
-        var flat = new Vector2(d.X, d.Z);
-        var p = new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) * k;
+        var p = MapOffset(icon.Transform.Position, middle, forward, right, k);
         var dot = MathF.Max(2f, icon.Size * 0.5f * ui);
         if (p.Length() > radius - dot)
         {
@@ -104,6 +149,10 @@ internal static class MinimapRenderer
                 Raylib.DrawRing(at, dot * 1.3f * pulse, (dot * 1.3f * pulse) + (2f * ui), 0f, 360f, 24, color);
                 Diamond(at, dot + (1.5f * ui), new Raylib_cs.Color(0, 0, 0, 200));
                 Diamond(at, dot, color);
+                break;
+            case MinimapMark.Waypoint:
+                Raylib.DrawRing(at, dot - (1f * ui), dot + (1.5f * ui), 0f, 360f, 20, new Raylib_cs.Color(0, 0, 0, 200));
+                Raylib.DrawRing(at, dot - (0.5f * ui), dot + (0.5f * ui), 0f, 360f, 20, color);
                 break;
             case MinimapMark.Target:
                 Raylib.DrawRing(at, dot + (2f * ui), dot + (4f * ui), 0f, 360f, 24, color);

@@ -22,6 +22,12 @@ public sealed class MinimapIcon : Component
     /// </summary>
     public bool Pointed { get; set; }
 
+    /// <summary>
+    /// The way to the icon, drawn on the map as a dotted line from the player: its corners in the order walked,
+    /// the icon's own place ending it. Null or empty: no line.
+    /// </summary>
+    public IReadOnlyList<Vector3>? Route { get; set; }
+
     /// <summary>True once the icon was taken off the map.</summary>
     public bool IsRemoved { get; private set; }
 

@@ -11,4 +11,7 @@ public enum MinimapMark
 
     /// <summary>Whom the player has to fell: a ring round the dot, drawn over the dots.</summary>
     Target = 2,
+
+    /// <summary>The next corner of the way to a goal that is not in a straight line: a small ring.</summary>
+    Waypoint = 3,
 }

@@ -43,8 +43,13 @@ public sealed class GuidanceTests : FrontendTest
 
         Assert.Contains(Marker, MinimapIcon.All);
         Assert.Equal(MinimapMark.Goal, Marker.Mark);
-        Assert.True(Marker.Pointed);
         Assert.Equal(Guide.Pointed!.Transform.Position, Marker.Transform.Position);
+
+        // The screen points at the goal itself, or at the next corner of the way round the walls between.
+        Assert.Equal(!Guide.Routed, Marker.Pointed);
+        var corner = Guide.Transform.Find(LevelGuide.CornerName)!.GameObject.GetComponent<MinimapIcon>()!;
+        Assert.Equal(Guide.Routed, MinimapIcon.All.Contains(corner));
+        Assert.Equal(Guide.Routed ? corner.Transform.Position : Guide.Pointed.Transform.Position, Guide.Next);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using NewFish.Game.Session;
 using NewFish.Platform.Kit;
 using NewFish.Platform.Minimap;
 using NewFish.Scenes.Levels;
+using NewFish.Scenes.Prison;
 
 namespace NewFish.Scenes;
 
@@ -9,11 +10,23 @@ namespace NewFish.Scenes;
 /// Points the player at what the level wants next: one marker, shown on the minimap with the goal's mark and
 /// pointed at on the screen, that sits on the level's current goal (<see cref="LevelGoals"/>) and, in a
 /// kill-count level with fewer than <see cref="MarkEnemiesBelow"/> enemies left, on the nearest of them.
-/// It also holds the minimap off the screen while a cut scene plays or before the player is placed.
+/// When what is pointed at is not in a straight clear line, the screen points at the next corner of a walkable
+/// way to it instead (<see cref="GuideRoute"/>, looked for again every <see cref="RouteSeconds"/>), and the
+/// minimap draws the way. It also holds the minimap off the screen while a cut scene plays or before the player
+/// is placed.
 /// </summary>
 public sealed class LevelGuide : Component
 {
     public const string MarkerName = "GoalMarker";
+
+    /// <summary>The object that stands at the way's next corner while the goal is round a wall.</summary>
+    public const string CornerName = "RouteCorner";
+
+    /// <summary>Seconds between two searches of the way while the goal stays the same.</summary>
+    public const float RouteSeconds = 0.5f;
+
+    /// <summary>How near the player comes to the next corner before the way is looked for again, in metres.</summary>
+    public const float CornerReach = 1.5f;
 
     /// <summary>Counted enemies left below which the nearest one is marked.</summary>
     public const int MarkEnemiesBelow = 4;
@@ -28,13 +41,24 @@ public sealed class LevelGuide : Component
     private int current;
     private Gameplay_Script_Handler? session;
     private MinimapIcon? icon;
+    private MinimapIcon? corner;
     private MinimapView? view;
+    private GuideRoute? route;
+    private readonly List<Vector3> way = new(16);
+    private GameObject? routedTo;
+    private float routeClock;
 
     /// <summary>What the marker sits on now (a goal object or an enemy), or null when nothing is pointed at.</summary>
     public GameObject? Pointed { get; private set; }
 
     /// <summary>The marker's mark now: <see cref="MinimapMark.Goal"/> or <see cref="MinimapMark.Target"/>.</summary>
     public MinimapMark Mark => icon?.Mark ?? MinimapMark.Dot;
+
+    /// <summary>Where the screen points the player now: the next corner of the way, or what is pointed at; null when nothing is.</summary>
+    public Vector3? Next { get; private set; }
+
+    /// <summary>True while the screen points at a corner of the way rather than at the goal itself.</summary>
+    public bool Routed { get; private set; }
 
     protected override void Start()
     {
@@ -47,10 +71,20 @@ public sealed class LevelGuide : Component
         icon.Color = GoalColor;
         icon.Size = 14f;
         marker.SetActive(false);
+        var next = new GameObject(CornerName);
+        next.Transform.SetParent(Transform, worldPositionStays: false);
+        corner = next.AddComponent<MinimapIcon>();
+        corner.Mark = MinimapMark.Waypoint;
+        corner.Pointed = true;
+        corner.Color = GoalColor;
+        corner.Size = 10f;
+        next.SetActive(false);
         if (!session.Exists())
         {
             return;
         }
+
+        route = BuildRoute();
 
         view = session.miniMap.Exists() ? session.miniMap.GetComponent<MinimapView>() : null;
         var root = session.levelHandler.Exists() ? session.levelHandler.GameObject : null;
@@ -100,18 +134,84 @@ public sealed class LevelGuide : Component
         var marker = icon.GameObject;
         if (at is null || session.level_complete_or_fail_event)
         {
-            if (marker.ActiveSelf)
-            {
-                marker.SetActive(false);
-            }
-
+            Show(marker, false);
+            Show(corner!.GameObject, false);
+            Next = null;
+            Routed = false;
+            routedTo = null;
+            icon.Route = null;
             return;
         }
 
         marker.Transform.Position = at.Transform.Position;
-        if (!marker.ActiveSelf)
+        Show(marker, true);
+        if (playing)
         {
-            marker.SetActive(true);
+            FollowWay(player!.Transform.Position, at);
+        }
+
+        Next = Routed ? way[0] : at.Transform.Position;
+        icon.Pointed = !Routed;
+        icon.Route = Routed ? way : null;
+        corner!.Transform.Position = Routed ? way[0] : at.Transform.Position;
+        Show(corner.GameObject, Routed);
+    }
+
+    /// <summary>
+    /// Looks for the way again when the goal changed, the player reached the next corner, or the last search is
+    /// <see cref="RouteSeconds"/> old; between searches the way stands.
+    /// </summary>
+    private void FollowWay(Vector3 from, GameObject at)
+    {
+        routeClock -= Time.DeltaTime;
+        var reachedCorner = Routed && Mathx.Flat(way[0] - from).Length() <= CornerReach;
+        if (route is null || (ReferenceEquals(at, routedTo) && routeClock > 0f && !reachedCorner))
+        {
+            return;
+        }
+
+        routedTo = at;
+        routeClock = RouteSeconds;
+        way.Clear();
+        Routed = false;
+        if (!route.Find(from, at.Transform.Position) || route.Straight)
+        {
+            // In a straight line, or no way over the points: the goal itself.
+            return;
+        }
+
+        var corners = route.Corners;
+        for (var i = 0; i < corners.Length - 1; i++)
+        {
+            way.Add(corners[i]);
+        }
+
+        Routed = way.Count > 0;
+    }
+
+    /// <summary>The compound's way points linked for the guide, or null in a scene without them.</summary>
+    private static GuideRoute? BuildRoute()
+    {
+        var group = GameObject.Find(PrisonNavigation.GroupName);
+        if (group is null)
+        {
+            return null;
+        }
+
+        var points = new Vector3[group.Transform.ChildCount];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = group.Transform.GetChild(i).Position;
+        }
+
+        return new GuideRoute(points);
+    }
+
+    private static void Show(GameObject go, bool on)
+    {
+        if (go.ActiveSelf != on)
+        {
+            go.SetActive(on);
         }
     }
 

@@ -10,7 +10,9 @@ public static partial class Level10
 {
     static partial void AddScripting(GameObject root)
     {
-        if (LevelScripting.VolumeAt<handleTrigger>(root, Names.LeaderDetector, new Vector3(3f, 2.4f, 3f)) is { } meeting)
+        // Four metres each way: as near as the minimap draws the player on the leader's mark, so a player who stops
+        // there, at the ring's corners too, has reached him.
+        if (LevelScripting.VolumeAt<handleTrigger>(root, Names.LeaderDetector, new Vector3(MeetingReach * 2f, 2.4f, MeetingReach * 2f)) is { } meeting)
         {
             meeting.hasCutScene = true;
         }

@@ -26,6 +26,9 @@ public static partial class Level10
     /// <summary>Where the union leader waits: on the floor by the ring's west side.</summary>
     public static readonly Vector3 Leader = GymRing + new Vector3(-4f, 0f, 0.5f);
 
+    /// <summary>How near the leader the player must come, along either ground axis, to start the meeting, in metres.</summary>
+    public const float MeetingReach = 4f;
+
     /// <summary>What the objective says once the meeting is over: where to go and whom to beat.</summary>
     public const string AfterMeeting = "Out of the gym and across the yard to the admin wing: beat the guards' boss or the warden";
 
@@ -48,7 +51,7 @@ public static partial class Level10
 
         BuildCutScene(level);
         LevelBuild.Marker(level, Names.OfficeDetector, WardenOffice + new Vector3(-2f, 0f, -3f));
-        // Round the leader: standing by him (within about two metres) starts the meeting.
+        // Round the leader: coming within MeetingReach of him, from any side, starts the meeting.
         LevelBuild.Marker(level, Names.LeaderDetector, Leader);
 
         // Just outside the gym's east door: at night the way out is hard to see, so the guidance calls at the door first.
