@@ -8,6 +8,16 @@ namespace NewFish.Platform.Kit;
 /// cell) the camera rises over a shoulder instead of filling the screen with the target's back. It comes in
 /// quickly and goes back out slowly.
 /// </summary>
+/// <summary>
+/// A third-person camera behind its target. Dragging with the right mouse button or pushing the gamepad's right
+/// stick orbits, the wheel zooms; while the lock-on control on the same object holds a target the camera swings
+/// to keep both in view, and a deliberate orbit lets the target go, so the view always turns the way it was
+/// dragged. Scenery never comes between the camera and the target's head: a ball swept back from the head finds
+/// how far the camera may stand. Where that leaves too little room (a wall at the back, a cell) the camera moves
+/// over a shoulder or rises a little behind, still looking ahead; with a wall right at the back it swings round
+/// along the wall until the player turns it himself; looking down from above is the last resort. It comes in
+/// quickly and goes back out slowly. Characters never push it in: only scenery does.
+/// </summary>
 public sealed class FollowCamera : Component
 {
     private const float PullInRate = 25f;
@@ -17,22 +27,37 @@ public sealed class FollowCamera : Component
     // Metres from the head at which a close view shows head, shoulders and some of what lies ahead.
     private const float EnoughRoom = 1.6f;
 
-    // The views tried in turn when the plain one has too little room: (sideways, up, extra tilt, longest reach,
-    // turn from the heading).
-    private static readonly (float Side, float Lift, float Tilt, float Reach, float Turn)[] CloseViews =
-    [
-        (0.55f, 0.45f, 14f, 2.8f, 0f),
-        (-0.55f, 0.45f, 14f, 2.8f, 0f),
-        (0f, 0.2f, 40f, 3.2f, 0f),
-        (0.4f, 0.3f, 4f, 2.4f, 0f),
-        (-0.4f, 0.3f, 4f, 2.4f, 0f),
-        (0f, 0.4f, 14f, 2.4f, 70f), // from behind one side, for a wall at the back
-        (0f, 0.4f, 14f, 2.4f, -70f),
+    // Degrees of deliberate orbit that let a lock-on go.
+    private const float OrbitReleasesLock = 4f;
 
-        // Looking down on the head reads badly in play: only where no side view has room.
-        (0f, 0.3f, 62f, 3f, 0f), // from nearly overhead, for a narrow passage
-        (0f, 1.6f, 67f, 0.05f, 0f), // from straight above, for a wall right at the back with something overhead
+    // Metres the target walks after the player turned the camera before the camera may swing round by itself again.
+    private const float OwnTurnKeptFor = 1f;
+
+    // Seconds the target stands still before the camera swings round along a wall at his back.
+    private const float StillBeforeSwing = 0.3f;
+
+    // The views tried in turn when the plain one has too little room, each still looking over the target towards
+    // where it faces: (sideways, up, extra tilt of the place, longest reach, how much higher than the head the view
+    // is aimed, the least room it needs). The aim keeps the head low in the picture and what lies ahead in it.
+    private static readonly (float Side, float Lift, float Tilt, float Reach, float Aim, float Need)[] CloseViews =
+    [
+        (0.55f, 0.45f, 14f, 2.8f, 0f, EnoughRoom),
+        (-0.55f, 0.45f, 14f, 2.8f, 0f, EnoughRoom),
+        (0.5f, 0.35f, 24f, 2f, 8f, 1.4f),
+        (-0.5f, 0.35f, 24f, 2f, 8f, 1.4f),
+        (0.25f, 0.3f, 32f, 1.8f, 14f, 1.3f),
+        (-0.25f, 0.3f, 32f, 1.8f, 14f, 1.3f),
     ];
+
+    // Where no view behind has room, even turned along the wall: a higher view, and straight down as the very last.
+    private static readonly (float Side, float Lift, float Tilt, float Reach, float Aim, float Need)[] LastViews =
+    [
+        (0f, 0.3f, 40f, 2.6f, 14f, 1.3f),
+        (0f, 1.6f, 67f, 0.05f, 0f, 1.3f),
+    ];
+
+    // Turns from the orbit's heading tried, nearest first, when no view behind the target has room.
+    private static readonly float[] Turns = [35f, -35f, 70f, -70f, 105f, -105f];
 
     private float smoothedYaw;
     private bool placed;
@@ -41,7 +66,14 @@ public sealed class FollowCamera : Component
     private float tilt;
     private float turn;
     private float reach;
+    private float aim;
     private int view = -1;
+    private float viewTurn;
+    private float orbitSinceLock;
+    private bool ownTurn;
+    private Vector3 ownTurnAt;
+    private float stillFor;
+    private Vector3 lastAt;
 
     public Transform? Target { get; set; }
 
@@ -78,6 +110,9 @@ public sealed class FollowCamera : Component
     /// <summary>How far the camera is from the point it looks at now (after walls pulled it in).</summary>
     public float CurrentDistance { get; private set; }
 
+    /// <summary>The heading the camera looks along now, in degrees: the orbit's, or the orbit's turned along a wall at the back.</summary>
+    public float ViewYaw => smoothedYaw + turn;
+
     /// <summary>Puts the camera at its resting place now (after a spawn or a cut).</summary>
     public void SnapBehindTarget()
     {
@@ -85,7 +120,9 @@ public sealed class FollowCamera : Component
         {
             Yaw = Target.EulerAngles.Y;
             smoothedYaw = Yaw;
+            ownTurn = false;
             placed = false;
+            lastAt = Target.Position;
             Place();
         }
     }
@@ -106,20 +143,20 @@ public sealed class FollowCamera : Component
             }
         }
 
+        var lockOn = GetComponent<LockOnControl>();
+        var orbit = Vector2.Zero;
         if (ReadInput)
         {
             if (Input.GetKey(Key.MouseRight))
             {
-                Yaw += Input.PointerDelta.X * Sensitivity;
-                Pitch = Math.Clamp(Pitch + (Input.PointerDelta.Y * Sensitivity), -10f, 70f);
+                orbit = Input.PointerDelta * Sensitivity;
             }
 
             // The right stick orbits like a right-drag: right turns right, up tilts the view up.
             var look = Input.GamepadLookStick;
             if (look != Vector2.Zero)
             {
-                Yaw += look.X * StickTurnRate * Time.DeltaTime;
-                Pitch = Math.Clamp(Pitch - (look.Y * StickTurnRate * 0.5f * Time.DeltaTime), -10f, 70f);
+                orbit += new Vector2(look.X * StickTurnRate, -look.Y * StickTurnRate * 0.5f) * Time.DeltaTime;
             }
 
             if (Input.ScrollDelta != 0f && UiSystem.HitTest(UiSystem.PointerReference) is null)
@@ -128,8 +165,44 @@ public sealed class FollowCamera : Component
             }
         }
 
-        var lockOn = GetComponent<LockOnControl>();
-        if (lockOn is { IsLockingOn: true, CurrentTarget: { } locked } && locked.Exists())
+        var locked = lockOn is { IsLockingOn: true, CurrentTarget: { } held } && held.Exists() ? lockOn.CurrentTarget : null;
+        if (orbit != Vector2.Zero)
+        {
+            // The turn starts from what is on screen: a swing along a wall becomes the orbit's own heading.
+            Yaw += turn;
+            smoothedYaw += turn;
+            turn = 0f;
+            viewTurn = 0f;
+            Yaw += orbit.X;
+            Pitch = Math.Clamp(Pitch + orbit.Y, -10f, 70f);
+            ownTurn = true;
+            ownTurnAt = Target.Position;
+
+            // Turning away from a held target means the player wants to look elsewhere.
+            orbitSinceLock += MathF.Abs(orbit.X) + MathF.Abs(orbit.Y);
+            if (locked is not null && orbitSinceLock >= OrbitReleasesLock)
+            {
+                lockOn!.StopLockOn();
+                locked = null;
+            }
+        }
+        else if (locked is null)
+        {
+            orbitSinceLock = 0f;
+        }
+
+        if (ownTurn && Vector3.DistanceSquared(Mathx.Flat(Target.Position), Mathx.Flat(ownTurnAt)) > OwnTurnKeptFor * OwnTurnKeptFor)
+        {
+            ownTurn = false;
+        }
+
+        // A swing along a wall turns the keys' directions with the view, so it waits for the target to stand still.
+        var step = Vector3.Distance(Mathx.Flat(Target.Position), Mathx.Flat(lastAt));
+        stillFor = step <= 0.5f * Time.DeltaTime ? stillFor + Time.DeltaTime : 0f;
+        lastAt = Target.Position;
+
+        // A held target steers the heading, except in a frame the player turns it himself.
+        if (locked is not null && orbit == Vector2.Zero)
         {
             var to = Mathx.Flat(locked.Position - Target.Position);
             if (to.LengthSquared() > 0.01f)
@@ -140,82 +213,186 @@ public sealed class FollowCamera : Component
         }
 
         smoothedYaw = placed ? smoothedYaw + (Angles.DeltaAngle(smoothedYaw, Yaw) * Mathx.Clamp01(Time.DeltaTime * 12f)) : Yaw;
-        Place();
+        Place(locked is not null);
     }
 
-    private void Place()
+    private void Place(bool lockedOn = false)
     {
         var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
         var wanted = Distance;
 
         // The open space above the head is the same for every view tried this frame.
         var above = pivot + (Vector3.UnitY * Reach(pivot, Vector3.UnitY, 1.5f));
-        var plain = Room(pivot, above, 0f, 0f, 0f, 0f, wanted, out var plainShare);
-        float wantSide = 0f, wantLift = 0f, wantTilt = 0f, wantTurn = 0f, wantReach = wanted * plainShare;
+        var plain = Room(pivot, above, smoothedYaw, 0f, 0f, 0f, wanted, out var plainShare);
+        var want = new Shape(0f, 0f, 0f, 0f, wanted * plainShare, 0f);
         var chosen = -1;
+        var chosenTurn = 0f;
 
         // Back to the plain view only with some room to spare, so a camera at the edge does not flicker between views.
         var comfort = MathF.Min(ComfortDistance + (view >= 0 ? 0.4f : 0f), wanted);
         if (plain < comfort)
         {
-            // The first view in the list with room enough, else the roomiest; the one in use keeps a little bonus.
             var bestRoom = plain;
-            for (var i = 0; i < CloseViews.Length; i++)
+            if (!TryViews(pivot, above, 0f, wanted, ref bestRoom, ref chosen, ref want))
             {
-                var v = CloseViews[i];
-                var room = Room(pivot, above, v.Side, v.Lift, v.Tilt, v.Turn, MathF.Min(v.Reach, wanted), out var share) + (i == view ? 0.2f : 0f);
-                if (room > bestRoom + 0.05f)
+                // No room behind: swing round along the wall, unless the player has just turned the camera
+                // himself (his heading stands), is on the move, or a held target would leave the picture.
+                var found = false;
+                if (!ownTurn)
                 {
-                    bestRoom = room;
-                    chosen = i;
-                    (wantSide, wantLift, wantTilt, wantTurn, wantReach) = (v.Side * share, v.Lift * share, v.Tilt, v.Turn, MathF.Min(v.Reach, wanted) * share);
+                    var limit = lockedOn ? 40f : 180f;
+                    if (view >= 0 && viewTurn != 0f && MathF.Abs(viewTurn) <= limit)
+                    {
+                        found = TryTurn(pivot, above, viewTurn, wanted, ref chosen, ref want);
+                    }
+
+                    for (var i = 0; i < Turns.Length && !found && (stillFor >= StillBeforeSwing || !placed); i++)
+                    {
+                        if (MathF.Abs(Turns[i]) <= limit && Turns[i] != viewTurn)
+                        {
+                            found = TryTurn(pivot, above, Turns[i], wanted, ref chosen, ref want);
+                        }
+                    }
                 }
 
-                if (bestRoom >= EnoughRoom)
+                if (found)
                 {
-                    break;
+                    chosenTurn = want.Turn;
+                }
+                else
+                {
+                    // The last resort: whatever shows the head from furthest, looking down if it must.
+                    (chosen, want) = LastResort(pivot, above, wanted, bestRoom, chosen, want);
                 }
             }
         }
 
         view = chosen;
+        viewTurn = chosen >= 0 ? chosenTurn : 0f;
         if (!placed)
         {
-            (side, lift, tilt, turn, reach) = (wantSide, wantLift, wantTilt, wantTurn, wantReach);
+            Take(want);
         }
         else
         {
             var dt = Time.DeltaTime;
             // Coming in, the view's shape changes as fast as its reach, so the camera never passes low and close behind the back.
-            var closer = wantReach < reach;
+            var closer = want.Reach < reach;
             var blend = Mathx.Clamp01(dt * (closer ? PullInRate : BlendRate));
-            side += (wantSide - side) * blend;
-            lift += (wantLift - lift) * blend;
-            tilt += (wantTilt - tilt) * blend;
-            turn += (wantTurn - turn) * blend;
-            reach += (wantReach - reach) * Mathx.Clamp01(dt * (closer ? PullInRate : EaseOutRate));
+            side += (want.Side - side) * blend;
+            lift += (want.Lift - lift) * blend;
+            tilt += (want.Tilt - tilt) * blend;
+            aim += (want.Aim - aim) * blend;
+            turn += Angles.DeltaAngle(turn, want.Turn) * Mathx.Clamp01(dt * BlendRate);
+            reach += (want.Reach - reach) * Mathx.Clamp01(dt * (closer ? PullInRate : EaseOutRate));
         }
 
         // Whatever the blend, the camera stands where the swept ball says it may. A blend the scenery cuts short
         // (a wall appeared at the back) would sit on the back: the new view is taken at once instead.
-        var clear = Clearance(pivot, out var rotation, out var offset);
+        var clear = Clearance(pivot, out var offset);
         if (clear < 0.7f)
         {
-            (side, lift, tilt, turn, reach) = (wantSide, wantLift, wantTilt, wantTurn, wantReach);
-            clear = Clearance(pivot, out rotation, out offset);
+            Take(want);
+            clear = Clearance(pivot, out offset);
         }
 
         offset *= clear;
         CurrentDistance = offset.Length();
         Transform.Position = pivot + offset;
-        Transform.Rotation = rotation;
+        Transform.Rotation = Angles.Euler(Math.Clamp(Pitch + tilt - aim, -10f, 85f), smoothedYaw + turn, 0f);
         placed = true;
+
+        // A finished swing becomes the orbit's own heading: it stays when the wall is left behind, rather than
+        // swinging back (and the keys with it) mid-stride. A held target steers the orbit, so there it stays a turn.
+        if (!lockedOn && viewTurn != 0f && MathF.Abs(Angles.DeltaAngle(turn, viewTurn)) < 0.5f)
+        {
+            Yaw += turn;
+            smoothedYaw += turn;
+            turn = 0f;
+            viewTurn = 0f;
+        }
     }
 
-    /// <summary>The current view's rotation and offset, and the share of that offset the swept ball may travel.</summary>
-    private float Clearance(Vector3 pivot, out Quaternion rotation, out Vector3 offset)
+    private void Take(Shape s) => (side, lift, tilt, turn, reach, aim) = (s.Side, s.Lift, s.Tilt, s.Turn, s.Reach, s.Aim);
+
+    /// <summary>
+    /// The first close view at a heading turned from the orbit's that has the room it needs (the one in use
+    /// keeps a little bonus); else the roomiest seen so far is noted. True when one had the room.
+    /// </summary>
+    private bool TryViews(Vector3 pivot, Vector3 above, float viewTurnNow, float wanted, ref float bestRoom, ref int chosen, ref Shape want)
     {
-        rotation = Angles.Euler(Math.Clamp(Pitch + tilt, -10f, 85f), smoothedYaw + turn, 0f);
+        for (var i = 0; i < CloseViews.Length; i++)
+        {
+            var v = CloseViews[i];
+            var bonus = i == view && viewTurnNow == viewTurn ? 0.2f : 0f;
+            var length = MathF.Min(v.Reach, wanted);
+            var room = Room(pivot, above, smoothedYaw + viewTurnNow, v.Side, v.Lift, v.Tilt, length, out var share) + bonus;
+            var fits = room >= v.Need;
+            if (fits || (viewTurnNow == 0f && room > bestRoom + 0.05f))
+            {
+                bestRoom = room;
+                chosen = i;
+                want = new Shape(v.Side * share, v.Lift * share, v.Tilt, viewTurnNow, length * share, v.Aim);
+            }
+
+            if (fits)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The plain view, then the close ones, at a heading turned from the orbit's.</summary>
+    private bool TryTurn(Vector3 pivot, Vector3 above, float by, float wanted, ref int chosen, ref Shape want)
+    {
+        var plain = Room(pivot, above, smoothedYaw + by, 0f, 0f, 0f, wanted, out var share);
+        if (plain >= MathF.Min(ComfortDistance, wanted))
+        {
+            chosen = CloseViews.Length + LastViews.Length;
+            want = new Shape(0f, 0f, 0f, by, wanted * share, 0f);
+            return true;
+        }
+
+        var ignored = float.MaxValue;
+        return TryViews(pivot, above, by, wanted, ref ignored, ref chosen, ref want);
+    }
+
+    private (int Chosen, Shape Want) LastResort(Vector3 pivot, Vector3 above, float wanted, float bestRoom, int chosen, Shape want)
+    {
+        // A close view behind that shows the head from far enough to read is still better than one from above.
+        if (chosen >= 0 && bestRoom >= 1.2f)
+        {
+            return (chosen, want);
+        }
+
+        for (var i = 0; i < LastViews.Length; i++)
+        {
+            var v = LastViews[i];
+            var at = CloseViews.Length + i;
+            var length = MathF.Min(v.Reach, wanted);
+            var room = Room(pivot, above, smoothedYaw, v.Side, v.Lift, v.Tilt, length, out var share) + (at == view ? 0.2f : 0f);
+            if (room > bestRoom + 0.05f)
+            {
+                bestRoom = room;
+                chosen = at;
+                want = new Shape(v.Side * share, v.Lift * share, v.Tilt, 0f, length * share, v.Aim);
+            }
+
+            if (room >= v.Need)
+            {
+                break;
+            }
+        }
+
+        return (chosen, want);
+    }
+
+    /// <summary>The current view's offset from the pivot, and the share of it the swept ball may travel.</summary>
+    private float Clearance(Vector3 pivot, out Vector3 offset)
+    {
+        var rotation = Angles.Euler(Math.Clamp(Pitch + tilt, -10f, 85f), smoothedYaw + turn, 0f);
         offset = Offset(rotation, side, lift, reach);
         var length = offset.Length();
         return length > 1e-4f && Physics.SphereCastPastCharacters(pivot, ProbeRadius, offset, out var hit, length) ? hit.Distance / length : 1f;
@@ -236,9 +413,9 @@ public sealed class FollowCamera : Component
     /// the swept ball's room, shortened until the head's sides and crown are in clear sight too (a doorway seen
     /// from outside fails this).
     /// </summary>
-    private float Room(Vector3 pivot, Vector3 above, float viewSide, float viewLift, float viewTilt, float viewTurn, float wantedReach, out float share)
+    private float Room(Vector3 pivot, Vector3 above, float heading, float viewSide, float viewLift, float viewTilt, float wantedReach, out float share)
     {
-        var rotation = Angles.Euler(Math.Clamp(Pitch + viewTilt, -10f, 85f), smoothedYaw + viewTurn, 0f);
+        var rotation = Angles.Euler(Math.Clamp(Pitch + viewTilt, -10f, 85f), heading, 0f);
         var offset = Offset(rotation, viewSide, viewLift, wantedReach);
         var length = offset.Length();
         var free = length;
@@ -287,4 +464,7 @@ public sealed class FollowCamera : Component
         var length = d.Length();
         return length < 1e-3f || !Physics.RaycastPastCharacters(from, d, out _, length);
     }
+
+    /// <summary>A view's shape: sideways, up, extra tilt, turn from the orbit's heading, reach back, aim above the head.</summary>
+    private readonly record struct Shape(float Side, float Lift, float Tilt, float Turn, float Reach, float Aim);
 }

@@ -5,7 +5,8 @@ namespace NewFish.Platform.Kit;
 /// pick a target when none is held): picks a live character near the player whose tag is held by a slot of the
 /// target tag list. A slot emptied (null or empty text) is skipped. The pick is the threat: whoever hit the
 /// player lately, then the nearest, then the one nearest the view's centre; only characters the player can see
-/// count, and a target that stays out of sight is let go.
+/// count, and a target that stays out of sight is let go. While a target is held a yellow dot floats over it and a line
+/// names the key that lets it go, so the player knows the camera is following it.
 /// </summary>
 public sealed class LockOnControl : Component
 {
@@ -18,6 +19,10 @@ public sealed class LockOnControl : Component
     private readonly KitCharacter?[] nearest = new KitCharacter?[MaxCycleCount];
     private readonly float[] nearestDistance = new float[MaxCycleCount];
     private KitCharacter? playerCharacter;
+    private GameObject? marker;
+    private Label? markerHint;
+    private Transform? markerDot;
+    private int markerKeysVersion = -1;
     private float seenBlowTime = float.NegativeInfinity;
     private float targetSeenTime;
 
@@ -38,6 +43,9 @@ public sealed class LockOnControl : Component
 
     /// <summary>How many of the nearest visible targets Q and E cycle through.</summary>
     public int CycleCount { get; set; } = 4;
+
+    /// <summary>Height above the target's feet of the mark that shows it is held (the chest: in the picture whenever the body is).</summary>
+    public float MarkerHeight { get; set; } = 1.25f;
 
     /// <summary>Height above the feet the sight lines run between (about the chest).</summary>
     public float SightHeight { get; set; } = 1.3f;
@@ -183,6 +191,80 @@ public sealed class LockOnControl : Component
                 StopLockOn();
             }
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        // Only while the player has the controls: not under a dialog, a pause or a level's outcome.
+        var show = IsLockingOn && CurrentTarget.Exists() && MovementJoystick.DevicesMayAct;
+        if (!show)
+        {
+            if (marker.Exists() && marker.ActiveSelf)
+            {
+                marker.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!marker.Exists())
+        {
+            BuildMarker();
+        }
+
+        if (markerKeysVersion != KeyBindings.Version)
+        {
+            markerKeysVersion = KeyBindings.Version;
+            markerHint!.Text = $"Locked on: {KeyBindings.KeyName(KeyBindings.KeyFor(GameAction.LockOn))} lets go";
+        }
+
+        markerDot!.Position = CurrentTarget!.Position + new Vector3(0f, MarkerHeight, 0f);
+        if (!marker!.ActiveSelf)
+        {
+            marker.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The mark on a held target (a yellow ring drawn over its chest, which stays in the picture however close
+    /// the target comes, where a mark over its head leaves the top of the screen), and a line above the key
+    /// reminder naming the key that lets go.
+    /// </summary>
+    private void BuildMarker()
+    {
+        marker = new GameObject("LockOnMarker");
+        marker.Transform.SetParent(Transform, worldPositionStays: false);
+        var overTarget = new GameObject("LockOnDot");
+        overTarget.Transform.SetParent(marker.Transform, worldPositionStays: false);
+        overTarget.AddComponent<Canvas>().Mode = CanvasMode.World;
+        overTarget.AddComponent<RectTransform>().SizeDelta = new Vector2(26f, 26f);
+        var ring = overTarget.AddComponent<Image>();
+        ring.Color = new Color(1f, 0.85f, 0.15f);
+        ring.Roundness = 1f;
+        var inside = new GameObject("LockOnDotInside");
+        inside.Transform.SetParent(overTarget.Transform, worldPositionStays: false);
+        inside.AddComponent<RectTransform>().Stretch(6f);
+        var hole = inside.AddComponent<Image>();
+        hole.Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);
+        hole.Roundness = 1f;
+        markerDot = overTarget.Transform;
+
+        var onScreen = new GameObject("LockOnHint");
+        onScreen.Transform.SetParent(marker.Transform, worldPositionStays: false);
+        onScreen.AddComponent<Canvas>().SortingOrder = 5;
+        var hint = new GameObject("LockOnHintBox");
+        hint.Transform.SetParent(onScreen.Transform, worldPositionStays: false);
+        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(320f, 36f));
+        var back = hint.AddComponent<Image>();
+        back.Color = new Color(0.05f, 0.05f, 0.05f, 0.75f);
+        back.Roundness = 0.5f;
+        var text = new GameObject("LockOnHintText");
+        text.Transform.SetParent(hint.Transform, worldPositionStays: false);
+        text.AddComponent<RectTransform>().Stretch(0f);
+        markerHint = text.AddComponent<Label>();
+        markerHint.FontSize = 22f;
+        markerHint.Color = new Color(1f, 0.85f, 0.15f);
+        markerKeysVersion = -1;
     }
 
     private void SetTarget(Transform target)

@@ -8,12 +8,16 @@ namespace NewFish.Tests.Game;
 
 /// <summary>
 /// The follow camera keeps the player's head in sight from a fair distance wherever he stands: at each level's
-/// start and at every way point of the compound and of the level, facing each of the four ways.
+/// start and at every way point of the compound and of the level, facing each of the four ways, never looking
+/// down on it from above.
 /// </summary>
 public sealed class CameraViewTests : FrontendTest
 {
     private const float HeadHeight = 1.6f;
     private const float Closest = 1.2f;
+
+    // Looking further down than this shows the top of the head and little of what lies ahead.
+    private const float SteepestLook = 40f;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, Gameplay_Script_Handler.LevelCount)];
 
@@ -65,7 +69,7 @@ public sealed class CameraViewTests : FrontendTest
             }
         }
 
-        Assert.True(faults.Count == 0, $"level {level}: {faults.Count} views lose the head:\n{string.Join('\n', faults.Take(40))}");
+        Assert.True(faults.Count == 0, $"level {level}: {faults.Count} views lose the head or look down on it:\n{string.Join('\n', faults.Take(40))}");
     }
 
     private static bool Covered(Vector3 point, Collider[] found)
@@ -94,6 +98,10 @@ public sealed class CameraViewTests : FrontendTest
         else if (Physics.RaycastPastCharacters(eye, head - eye, out var hit, gap))
         {
             faults.Add($"{where}: '{hit.Collider.GameObject.Name}' between the camera and the head");
+        }
+        else if (MathF.Asin(-camera.Transform.Forward.Y) * Angles.Rad2Deg is var down && down > SteepestLook)
+        {
+            faults.Add($"{where}: the camera looks {down:0} degrees down");
         }
     }
 
