@@ -105,7 +105,8 @@ public static class GameplayScene
         handler.initialVersion = false;
         handler.randomWeapon_Destroy = 5;
         GameplayUi.Build(handler, controls, level);
-        Log.Info($"Level1: playing level {level.ToString(CultureInfo.InvariantCulture)}");
+        // Named by the level, not by the scene that serves every level.
+        Log.Info($"GameplayScene: playing level {level.ToString(CultureInfo.InvariantCulture)} ({LevelTitles.Place(level)})");
     }
 
     private static string[] MainObjectives()
@@ -176,6 +177,16 @@ public static class GameplayScene
         return (player, body, tattoos);
     }
 
+    /// <summary>
+    /// The player's weapon rises up and out from the fist, like a club held ready. Held straight ahead, as the
+    /// weapon is built, the follow camera behind the player saw it end-on behind the body: it seemed to come and
+    /// go with the arm's swing.
+    /// </summary>
+    private static readonly Quaternion HeldTilt = Quaternion.CreateFromAxisAngle(
+        Vector3.Normalize(Vector3.Cross(Vector3.UnitZ, HeldDirection)), MathF.Acos(Vector3.Dot(Vector3.UnitZ, HeldDirection)));
+
+    private static Vector3 HeldDirection => Vector3.Normalize(new Vector3(0.45f, 0.75f, 0.5f));
+
     /// <summary>Every weapon the player can pick up, held in the right hand and shown once picked up.</summary>
     private static GameObject?[] BuildWeapons(GameObject player)
     {
@@ -186,6 +197,7 @@ public static class GameplayScene
             var w = WeaponTable.Rows[i];
             var blade = CharacterBuilder.BuildWeapon(w.Name, hand, w.Damage, w.Stamina, w.Recovery, w.Color);
             var holder = blade.Transform.Parent!.GameObject;
+            holder.Transform.LocalRotation = HeldTilt;
             holder.AddComponent<WeaponHealth_Handler>();
             holder.SetActive(false);
             weapons[i] = holder;

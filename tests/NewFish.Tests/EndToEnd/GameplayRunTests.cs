@@ -76,8 +76,8 @@ public sealed class GameplayRunTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Log}");
         Assert.DoesNotContain("click: ", run.Log, StringComparison.Ordinal);
         Assert.Equal(["Splash (0)", "MainMenu (1)", "Level1 (2)", "Level1 (2)", "MainMenu (1)"], ExecutableRun.ScenesLoaded(run.Log));
-        Assert.Contains("Level1: playing level 2", run.Log, StringComparison.Ordinal);
-        Assert.Contains("Level1: playing level 3", run.Log, StringComparison.Ordinal);
+        Assert.Contains("GameplayScene: playing level 2 (The yard)", run.Log, StringComparison.Ordinal);
+        Assert.Contains("GameplayScene: playing level 3 (Canteen)", run.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("LevelFailed_", File.ReadAllText(Path.Combine(data, "analytics.jsonl")), StringComparison.Ordinal);
 
         using var prefs = PreferenceStore.Open(run.PrefsFile);

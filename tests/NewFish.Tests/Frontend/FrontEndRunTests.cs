@@ -55,7 +55,7 @@ public sealed class FrontEndRunTests : IDisposable
         var run = ExecutableRun.Headless(data, PlayLevel1ThenLowerVolumes(), "--ads", ads);
 
         AssertPlayedLevel1AndLoweredVolume(run);
-        Assert.Contains("Level1: playing level 1", run.Log, StringComparison.Ordinal);
+        Assert.Contains("GameplayScene: playing level 1 (First day: cell block A)", run.Log, StringComparison.Ordinal);
         using (var prefs = PreferenceStore.Open(run.PrefsFile))
         {
             Assert.Equal(0.9f, prefs.GetFloat("savedMusicVolume", -1f), 4);

@@ -198,6 +198,35 @@ public sealed class KeyboardPathTests : FrontendTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void In_a_level_the_objective_list_is_opened_and_closed_by_keys_through_the_pause_dialog(Device d)
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 2);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+        Confirm(d, "MainObjectiveOkButton", 60f);
+        Confirm(d, "ObjectiveOkButton", 5f);
+        Until(() => Session.gp_3.Exists() && Session.gp_3!.ActiveInHierarchy);
+
+        Press(d.Back == Key.GamepadB ? Key.GamepadStart : Key.Escape);
+        Assert.Equal("ResumeButton", Selected);
+        Press(d.Down);
+        Press(d.Right);
+        Press(d.Right);
+        Press(d.Right);
+        Assert.Equal("PauseObjectivesButton", Selected);
+        Press(d.Confirm);
+
+        Assert.False(Session.pause_dailoug!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Session.objectiveList_Object!.ActiveSelf);
+        Assert.Equal("ObjectivesCloseButton", Selected);
+        Press(d.Confirm);
+        Assert.False(Session.objectiveList_Object.ActiveSelf);
+        Assert.False(Session.pause_dailoug.ActiveSelf);
+    }
+
     [Fact]
     public void A_locked_card_shakes_and_says_it_is_locked_and_nothing_starts()
     {

@@ -8,11 +8,14 @@ namespace NewFish.Tests.Game;
 public sealed class CornerAdTests : FrontendTest
 {
     [Theory]
-    [InlineData("LevelCompleteDialog", 1280, 720)]
-    [InlineData("LevelFailedDialog", 1280, 720)]
-    [InlineData("PauseDialog", 1280, 720)]
-    [InlineData("LevelCompleteDialog", 1280, 800)]
-    [InlineData("LevelFailedDialog", 1920, 1080)]
+    [InlineData("LevelCompleteDialog/LevelCompleteDialogWindow", 1280, 720)]
+    [InlineData("LevelFailedDialog/LevelFailedDialogWindow", 1280, 720)]
+    [InlineData("PauseDialog/PauseDialogWindow", 1280, 720)]
+    [InlineData("LevelCompleteDialog/LevelCompleteDialogWindow", 1280, 800)]
+    [InlineData("LevelFailedDialog/LevelFailedDialogWindow", 1920, 1080)]
+    [InlineData("SettingsDialog/SettingsWindow", 1280, 720)]
+    [InlineData("SettingsDialog/SettingsWindow", 1920, 1080)]
+    [InlineData("ControlsScreen/ControlsWindow", 1280, 720)]
     public void The_dialog_window_does_not_reach_under_the_corner_ad(string dialog, int width, int height)
     {
         Screen.SetSize(width, height);
@@ -21,7 +24,7 @@ public sealed class CornerAdTests : FrontendTest
             Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
             SceneManager.LoadScene(SceneCatalog.Gameplay);
             Frames(1);
-            var window = GameObject.Find(GameplayUi.CanvasName)!.Transform.Find(dialog + "/" + dialog + "Window")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            var window = GameObject.Find(GameplayUi.CanvasName)!.Transform.Find(dialog)!.GameObject.GetComponent<RectTransform>()!.WorldRect;
             var screen = Canvas.ScreenRect;
             var ad = new UiRect(screen.Width - 300f, screen.Height - 250f, 300f, 250f);
             var overlaps = window.X < ad.X + ad.Width && ad.X < window.X + window.Width && window.Y < ad.Y + ad.Height && ad.Y < window.Y + window.Height;

@@ -46,6 +46,41 @@ public sealed class KillCountTests : GameTest
         Assert.True(Active(level == 3 ? Session.rate_us_dialoug : Session.level_complete));
     }
 
+    /// <summary>
+    /// Level 11 declares its guards; the Nazi crew stands there too, against the player or, as the saved gang, with
+    /// him. The count is what must still be beaten, whoever brings them down.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 4, 2)]
+    [InlineData(3, 2, 2)]
+    public void Level_eleven_counts_the_guards_and_crew_still_standing_against_the_player(int gang, int atStart, int afterCrew)
+    {
+        Prefs.SetInt(ProgressKeys.GangSelected, gang);
+        AICharacter[] guards = [];
+        AICharacter[] crew = [];
+        Play(11, s =>
+        {
+            guards = Enemies(s, 11, 2, "Boss_Guards");
+            crew = [s.AddCharacter(11, "EnemyAI_Nazi 1", "Enemy_Nazi", new Vector3(333f, 0f, 12f)), s.AddCharacter(11, "EnemyAI_Nazi 2", "Enemy_Nazi", new Vector3(336f, 0f, 12f))];
+        });
+        Session.show_all_game_play_buttons();
+        Frames(1);
+        Assert.Equal(atStart, Session.totalNumber_Enemies);
+
+        // The crew falls (to the player's blows, or a friend's to the guards'): two guards still stand.
+        Kill(crew[0]);
+        Kill(crew[1]);
+        Seconds(OutcomeDelay + 1f);
+        Assert.Equal(afterCrew, Session.totalNumber_Enemies);
+        Assert.False(Session.level_complete_or_fail_event, "won with guards standing");
+
+        Kill(guards[0]);
+        Kill(guards[1]);
+        Frames(1);
+        Assert.Equal(0, Session.totalNumber_Enemies);
+        ComesAfter(OutcomeDelay, static () => Session.level_complete_or_fail_event, "the completion");
+    }
+
     [Fact]
     public void A_kill_count_level_that_declares_no_enemies_completes_by_itself()
     {

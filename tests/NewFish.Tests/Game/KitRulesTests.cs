@@ -24,8 +24,6 @@ public sealed class KitRulesTests : GameTest
     [InlineData(9, "Enemy_Blacks", false)]
     [InlineData(10, "Enemy_Nazi", true)]
     [InlineData(10, "Guards", false)]
-    [InlineData(11, "Boss_Guards", true)]
-    [InlineData(11, "Boss_Nazi", false)]
     [InlineData(1, "Enemy_Nazi", true)]
     [InlineData(1, "Guards", false)]
     public void Which_deaths_count_depends_on_the_level(int level, string tag, bool counted)

@@ -62,4 +62,40 @@ public sealed class WeaponRepickTests : FrontendTest
         KitHooks.MeleeDamageHit!(melee, new MeleeHit(melee, player.GetComponent<PlayerController>()!, 1f));
         Assert.Equal(before - session.randomWeapon_Destroy, handler.getHealth());
     }
+
+    /// <summary>
+    /// From the follow camera's place behind the player the weapon must stand clear of the arm and body, and a
+    /// second pick-up of another number leaves one weapon in the hand: the one that hits and wears.
+    /// </summary>
+    [Fact]
+    public void The_weapon_in_hand_shows_beside_the_body_from_behind_and_a_new_one_replaces_it()
+    {
+        Rand.Seed(5);
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 5);
+        Prefs.SetInt(ProgressKeys.UnlockLevel, 5);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(2);
+        var session = Gameplay_Script_Handler.gsh!;
+        session.show_all_game_play_buttons();
+        var pickUps = session.totalLevels[5]!.GetComponentsInChildren<RandomWeapon_Spawner>();
+        var player = session.playerTransform!;
+
+        pickUps[0].weaponNum = 1;
+        player.Transform.Position = pickUps[0].Transform.Position;
+        Frames(2);
+        var shaft = session.playerWeapon[1]!.GetComponentInChildren<MeshRenderer>()!.Transform;
+        var tip = player.Transform.InverseTransformPoint(shaft.Position + (shaft.Forward * (shaft.LossyScale.Z / 2f)));
+        var hand = player.Transform.InverseTransformPoint(player.Transform.GetChild(CharacterBuilder.RightHandChild).Position);
+
+        // The right arm is 0.14 m thick on a shoulder 0.34 m out; the torso is 0.52 m wide.
+        Assert.True(tip.X > 0.5f, $"the weapon's end at x {tip.X:0.00} is hidden behind the arm seen from behind");
+        Assert.True(tip.Y > hand.Y + 0.2f, $"the weapon's end at y {tip.Y:0.00} does not rise above the fist at {hand.Y:0.00}");
+
+        pickUps[1].weaponNum = 2;
+        player.Transform.Position = pickUps[1].Transform.Position;
+        Frames(2);
+        Assert.False(session.playerWeapon[1]!.ActiveSelf, "the replaced weapon still shows in the hand");
+        Assert.True(session.playerWeapon[2]!.ActiveSelf);
+        Assert.Same(session.playerWeapon[2]!.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>(), player.GetComponent<MeleeManager>()!.RightWeapon);
+    }
 }

@@ -62,7 +62,7 @@ public sealed class FullDiskTests : EngineTest
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
         Assert.True(run.Stdout.Contains("Scene loaded: Level1 (2)", StringComparison.Ordinal), run.Stdout);
-        Assert.Contains("Level1: playing level 3", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("GameplayScene: playing level 3 (Canteen)", run.Stdout, StringComparison.Ordinal);
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, PreferenceStore.FileName)));
     }
 }

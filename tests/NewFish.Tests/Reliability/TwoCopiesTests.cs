@@ -53,7 +53,7 @@ public sealed class TwoCopiesTests : IDisposable
             Assert.False(first.HasExited, "the first copy ended while the second ran");
             var both = ReadShared(log);
             Assert.True(Count(both, $"Another copy of the game is using the data folder {Data}; this one runs without saving") == 1, both);
-            Assert.Contains("Level1: playing level 1", ReadShared(log), StringComparison.Ordinal);
+            Assert.Contains("GameplayScene: playing level 1 (First day: cell block A)", ReadShared(log), StringComparison.Ordinal);
             Assert.Equal(saved, File.ReadAllBytes(PrefsFile));
         }
         finally

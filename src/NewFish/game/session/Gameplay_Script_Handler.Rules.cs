@@ -33,6 +33,15 @@ public sealed partial class Gameplay_Script_Handler
             melee.RightWeapon = weapon.Transform.GetChild(0).GameObject.GetComponent<MeleeWeapon>();
         }
 
+        // The new weapon replaces the one in the hand: an old one left showing would neither hit nor wear.
+        for (var i = 0; i < playerWeapon.Length; i++)
+        {
+            if (i != weaponNumber && playerWeapon[i].Exists())
+            {
+                playerWeapon[i]!.SetActive(false);
+            }
+        }
+
         weapon.SetActive(true);
         setWeaponDestruction(selectedLevel_Prefs);
         weapon.GetComponent<WeaponHealth_Handler>()?.setHealth(Rand.Range(WeaponDurabilityMin, WeaponDurabilityMax + 1));
@@ -165,6 +174,34 @@ public sealed partial class Gameplay_Script_Handler
 
     public AICharacter? getBoss_Controller() => boss_Controller;
 
+    /// <summary>
+    /// Level 11's count is what still stands against the player: every guard, and the Nazi crew unless it is
+    /// the player's gang. A fixed number would win with guards still standing, or count a friend the guards
+    /// beat as one of the player's.
+    /// </summary>
+    internal static bool CountsStandingFoes(int level) => level == 11;
+
+    internal int StandingFoes()
+    {
+        var friends = Gangs.TryGet(tatooNumber, out var gang) ? gang.Fragment : null;
+        var left = 0;
+        for (var i = 0; i < aiControllers.Count; i++)
+        {
+            var ai = aiControllers[i];
+            if (!ai.Exists() || ai.IsDead || ai.Tag is not ("Boss_Guards" or "Enemy_Nazi"))
+            {
+                continue;
+            }
+
+            if (friends is null || !ai.Tag.Contains(friends, StringComparison.Ordinal))
+            {
+                left++;
+            }
+        }
+
+        return left;
+    }
+
     /// <summary>A registered character died: its health display and minimap icon go, then the level's rule.</summary>
     internal void DeadEnemy(AICharacter ai, GameObject g)
     {
@@ -185,7 +222,10 @@ public sealed partial class Gameplay_Script_Handler
             case 2 or 3 or 4 or 6 or 7:
                 totalNumber_Enemies--;
                 break;
-            case 5 or 11:
+            case 11:
+                totalNumber_Enemies = StandingFoes();
+                break;
+            case 5:
                 if (tag is "Boss_Guards" or "Enemy_Nazi")
                 {
                     totalNumber_Enemies--;

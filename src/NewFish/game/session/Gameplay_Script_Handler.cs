@@ -83,6 +83,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     public bool displayAdsOnce;
     private string tempLevelNo = string.Empty;
     private bool once;
+    private bool foesCounted;
     private bool detectingCrouchState;
     private PlayerController? crouchWatch;
 
@@ -368,6 +369,13 @@ public sealed partial class Gameplay_Script_Handler : Component
         {
             level_fail_test = false;
             level_fail_dailoug();
+        }
+
+        // By the first frame every character has registered and the saved gang has been applied.
+        if (!foesCounted && CountsStandingFoes(selectedLevel_Prefs) && aiControllers.Count > 0)
+        {
+            foesCounted = true;
+            totalNumber_Enemies = StandingFoes();
         }
 
         // Zero or less: two counted deaths between frames may carry the counter past zero.

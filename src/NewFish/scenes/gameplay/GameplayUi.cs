@@ -63,6 +63,10 @@ public static class GameplayUi
         (settings.Dialog, settings.Volume, settings.Music) = (parts.Dialog, parts.Volume, parts.Music);
         (settings.Low, settings.Medium, settings.High) = (parts.Low, parts.Medium, parts.High);
         settings.Controls = parts.Controls;
+
+        // Opened from the pause dialog, so the corner ad is still up: the window stands beside it as the pause dialog does.
+        var window = parts.Window.GetComponent<RectTransform>()!;
+        window.AnchoredPosition += new Vector2(BesideCornerAd, 0f);
         parts.Dialog.SetActive(false);
         session.fadeIN_OUT_Anim = Fade(canvas);
 
@@ -243,9 +247,16 @@ public static class GameplayUi
         MenuUi.Button(window, "PauseSettingsButton", "Settings", MenuUi.Center, new Vector2(165, 20), new Vector2(150, 80), MenuUi.Steel, settings.Open, 28);
         resume.FocusDefault = true;
         resume.FocusCancel = true;
-        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-190, 115), new Vector2(170, 64), MenuUi.Steel, session.restart_game_play, 28);
-        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(0, 115), new Vector2(170, 64), MenuUi.Steel, session.home, 28);
-        MenuUi.Button(window, "PauseControlsButton", "Controls", MenuUi.Center, new Vector2(190, 115), new Vector2(170, 64), MenuUi.Steel, settings.OpenControls, 28);
+        MenuUi.Button(window, "RestartButton", "Restart", MenuUi.Center, new Vector2(-255, 115), new Vector2(160, 64), MenuUi.Steel, session.restart_game_play, 28);
+        MenuUi.Button(window, "HomeButton", "Home", MenuUi.Center, new Vector2(-85, 115), new Vector2(160, 64), MenuUi.Steel, session.home, 28);
+        MenuUi.Button(window, "PauseControlsButton", "Controls", MenuUi.Center, new Vector2(85, 115), new Vector2(160, 64), MenuUi.Steel, settings.OpenControls, 28);
+
+        // The list's own button is a play control, never selected; here the keys and the pad reach it too.
+        MenuUi.Button(window, "PauseObjectivesButton", "Objectives", MenuUi.Center, new Vector2(255, 115), new Vector2(160, 64), MenuUi.Steel, () =>
+        {
+            session.resume_game_play();
+            session.listObjective_Shower(true);
+        }, 24);
         return dialog;
     }
 
