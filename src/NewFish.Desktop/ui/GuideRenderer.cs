@@ -8,7 +8,8 @@ namespace NewFish.Desktop.UI;
 
 /// <summary>
 /// Points the screen at the minimap's pointed icons: a marker floating over the object while it is in view,
-/// an arrow at the edge of the screen, turned towards it, while it is not (behind the camera too). Drawn with
+/// an arrow at the edge of the screen, turned towards it, while it is not (behind the camera too). Both keep
+/// off the HUD's areas. Drawn with
 /// the minimap, so whatever hides the map (a pause, an outcome, a cut scene) hides these as well.
 /// </summary>
 internal static class GuideRenderer
@@ -22,6 +23,9 @@ internal static class GuideRenderer
     /// <summary>Distance of the edge arrows from the screen's border, in UI units.</summary>
     private const float EdgeMargin = 56f;
 
+    /// <summary>Radius of an edge arrow with its shadow, in UI units: how far it keeps off the HUD.</summary>
+    internal const float ArrowRadius = 24f;
+
     public static void Draw(float ui)
     {
         var cam = EngineCamera.Main;
@@ -31,17 +35,29 @@ internal static class GuideRenderer
             return;
         }
 
+        // Bearings are taken from the player, as the minimap takes them: a point between the camera and the
+        // player is behind him, not ahead.
+        var from = cam.Transform.Position;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            if (icons[i].IsActiveAndEnabled && icons[i].CompareTag("Player"))
+            {
+                from = icons[i].Transform.Position;
+                break;
+            }
+        }
+
         for (var i = 0; i < icons.Count; i++)
         {
             var icon = icons[i];
             if (icon.Pointed && icon.IsActiveAndEnabled)
             {
-                DrawPointer(cam, icon, ui);
+                DrawPointer(cam, icon, from, ui);
             }
         }
     }
 
-    private static void DrawPointer(EngineCamera cam, MinimapIcon icon, float ui)
+    private static void DrawPointer(EngineCamera cam, MinimapIcon icon, Vector3 from, float ui)
     {
         var width = (float)Screen.Width;
         var height = (float)Screen.Height;
@@ -56,7 +72,9 @@ internal static class GuideRenderer
         var top = margin + (bannerTop * ui);
         var bottom = height - margin - (bannerBottom * ui);
         var p = cam.WorldToScreenPoint(world);
-        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= top && p.Y <= bottom)
+        var pad = ArrowRadius * ui;
+        if (p.Z > cam.NearClip && p.X >= margin && p.X <= width - margin && p.Y >= top && p.Y <= bottom
+            && !HudRects.Overlaps(new Raylib_cs.Rectangle(p.X - pad, p.Y - pad, 2f * pad, 3f * pad)))
         {
             // In view: a bobbing diamond over the goal, a small pointer under it; a way's corner gets a ring.
             var bob = 4f * ui * MathF.Sin((float)Raylib.GetTime() * 3f);
@@ -82,21 +100,35 @@ internal static class GuideRenderer
         var look = cam.Transform.Forward;
         var ahead = new Vector2(look.X, look.Z);
         ahead = ahead.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(ahead);
-        var toGoal = icon.Transform.Position - cam.Transform.Position;
+        var toGoal = icon.Transform.Position - from;
         var flat = new Vector2(toGoal.X, toGoal.Z);
         var bearing = new Vector2(Vector2.Dot(flat, new Vector2(ahead.Y, -ahead.X)), -Vector2.Dot(flat, ahead));
         bearing = bearing.LengthSquared() < 1e-6f ? new Vector2(0f, -1f) : Vector2.Normalize(bearing);
-        var centre = new Vector2(width * 0.5f, (top + bottom) * 0.5f);
-        var half = new Vector2((width * 0.5f) - margin, (bottom - top) * 0.5f);
-        var reach = MathF.Min(
-            MathF.Abs(bearing.X) > 1e-4f ? half.X / MathF.Abs(bearing.X) : float.MaxValue,
-            MathF.Abs(bearing.Y) > 1e-4f ? half.Y / MathF.Abs(bearing.Y) : float.MaxValue);
-        var edge = centre + (bearing * reach);
+        var edge = EdgePoint(bearing, width, height, ui);
         Raylib.DrawCircleV(edge, 22f * ui, shadow);
         Raylib.DrawRing(edge, 19f * ui, 22f * ui, 0f, 360f, 32, color);
         // An arrow: a stem from the ring's middle and a head at its rim, so the way reads whatever its angle.
         Raylib.DrawLineEx(edge - (bearing * 13f * ui), edge + (bearing * 2f * ui), 6f * ui, color);
         Triangle(edge + (bearing * 17f * ui), bearing, 16f * ui, 11f * ui, shadow, color, ui);
+    }
+
+    /// <summary>
+    /// Where the edge arrow for <paramref name="bearing"/> (a unit vector on the screen, up is ahead) stands on a
+    /// screen of <paramref name="width"/> by <paramref name="height"/> pixels: at the edge, inside what banner ads
+    /// leave, and short of the HUD's areas along the same bearing, so the way still reads.
+    /// </summary>
+    internal static Vector2 EdgePoint(Vector2 bearing, float width, float height, float ui)
+    {
+        var margin = EdgeMargin * ui;
+        var (bannerTop, bannerBottom) = AdNetwork.BannerInsets();
+        var top = margin + (bannerTop * ui);
+        var bottom = height - margin - (bannerBottom * ui);
+        var centre = new Vector2(width * 0.5f, (top + bottom) * 0.5f);
+        var half = new Vector2((width * 0.5f) - margin, (bottom - top) * 0.5f);
+        var reach = MathF.Min(
+            MathF.Abs(bearing.X) > 1e-4f ? half.X / MathF.Abs(bearing.X) : float.MaxValue,
+            MathF.Abs(bearing.Y) > 1e-4f ? half.Y / MathF.Abs(bearing.Y) : float.MaxValue);
+        return centre + (bearing * HudRects.Reach(centre, bearing, reach, ArrowRadius * ui));
     }
 
     /// <summary>

@@ -57,7 +57,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             var order = canvas.SortingOrder;
             for (; i < canvases.Count && canvases[i].SortingOrder == order && canvases[i].Mode == CanvasMode.World; i++)
             {
-                if (canvases[i].IsActiveAndEnabled && WorldPlacement(canvases[i], height, out var origin, out var scale, out var depth))
+                if (canvases[i].IsActiveAndEnabled && WorldPlacement(canvases[i], height, out var origin, out var scale, out var depth)
+                    && !OverHud(canvases[i], origin, scale))
                 {
                     world.Add(new Placed(canvases[i], origin, scale, depth));
                 }
@@ -121,6 +122,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             list[j + 1] = p;
         }
     }
+
+    /// <summary>Whether a world canvas (a health bar) would draw over one of the HUD's areas: it is left out then.</summary>
+    internal static bool OverHud(Canvas canvas, Vector2 origin, float scale) =>
+        canvas.GameObject.GetComponent<RectTransform>() is { } rt && HudRects.Overlaps(ToPixels(rt.WorldRect, origin, scale));
 
     private static bool WorldPlacement(Canvas canvas, int height, out Vector2 origin, out float scale, out float depth)
     {

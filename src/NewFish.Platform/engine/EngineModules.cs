@@ -39,6 +39,7 @@ internal static class EngineModules
         Add(new EngineModule("application", Application.Reset));
         Add(new EngineModule("physics", Physics.Reset).At(FrameStage.Physics, Physics.Step));
         Add(new EngineModule("ui", UI.UiSystem.Reset).At(FrameStage.UiInput, UI.UiSystem.Tick));
+        Add(new EngineModule("hud areas", UI.HudArea.Reset));
         Add(new EngineModule("audio", Audio.AudioSystem.Reset).At(FrameStage.Media, Audio.AudioSystem.Tick));
         Add(new EngineModule("render settings", Rendering.RenderSettings.Reset));
         Add(new EngineModule("quality", Rendering.QualitySettings.Reset));

@@ -30,6 +30,8 @@ internal sealed class BannerSurface
         var size = view.Size;
         var creative = AdUi.Button(root, "AdBanner", $"Test Ad {size.Width}x{size.Height}", new Color(0.95f, 0.78f, 0.2f), view.OnTapped);
         creative.Focusable = false;
+        // Markers drawn over the scene keep off the banner wherever it stands.
+        creative.GameObject.AddComponent<UI.HudArea>();
         var rt = creative.GameObject.GetComponent<RectTransform>()!;
         var (anchor, pivot) = Anchor(view.Position);
         rt.AnchorMin = anchor;

@@ -80,6 +80,7 @@ public static class GameplayUi
     {
         var group = MenuUi.Group(canvas, "GameplayButtons3");
         var status = MenuUi.Box(group, "PlayerStatus", MenuUi.TopLeft, new Vector2(365, TopStrip + 48), new Vector2(250, 56), MenuUi.Ink.WithAlpha(0.6f), 0.3f);
+        status.AddComponent<HudArea>();
         var view = status.AddComponent<PlayerStatusView>();
         view.HealthFill = Bar(status, "HealthBar", 14, MenuUi.Ok);
         view.StaminaFill = Bar(status, "StaminaBar", 36, MenuUi.Accent);
@@ -91,7 +92,8 @@ public static class GameplayUi
         var backing = MenuUi.Box(group, "ControlsHelpBacking", MenuUi.Bottom, new Vector2(0, -20), new Vector2(900, 32), MenuUi.Ink.WithAlpha(0.72f), 0.5f);
         var help = MenuUi.Label(backing, "ControlsHelp", ControlsHint.Compose(), MenuUi.Center, Vector2.Zero, new Vector2(880, 28), 19, MenuUi.Text);
         backing.AddComponent<ControlsHint>().Text = help;
-        CharacterBuilder.BuildJoystick(group.Transform);
+        backing.AddComponent<HudArea>();
+        CharacterBuilder.BuildJoystick(group.Transform).GameObject.AddComponent<HudArea>();
         return group;
     }
 
@@ -119,6 +121,7 @@ public static class GameplayUi
     {
         button.GameObject.GetComponent<Image>()!.Roundness = 1f;
         button.Focusable = false;
+        button.GameObject.AddComponent<HudArea>();
     }
 
     /// <summary>gp_1: pause, the objective list, and the kill count of the levels that keep one.</summary>
@@ -126,14 +129,19 @@ public static class GameplayUi
     {
         var group = MenuUi.Group(canvas, "GameplayButtons1");
         // Play controls: the keys pause and the pointer opens the list; the selection stays off them while playing.
-        MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, TopStrip + 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30).Focusable = false;
-        MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, TopStrip + 48), new Vector2(130, 64), MenuUi.Steel, () =>
+        var pause = MenuUi.Button(group, "PauseButton", "II", MenuUi.TopLeft, new Vector2(60, TopStrip + 48), new Vector2(72, 64), MenuUi.Steel, session.pause_game_play, 30);
+        pause.Focusable = false;
+        pause.GameObject.AddComponent<HudArea>();
+        var objectives = MenuUi.Button(group, "ObjectivesButton", "Objectives", MenuUi.TopLeft, new Vector2(170, TopStrip + 48), new Vector2(130, 64), MenuUi.Steel, () =>
         {
             var list = session.objectiveList_Object;
             session.listObjective_Shower(!(list.Exists() && list.ActiveSelf));
-        }, 22).Focusable = false;
+        }, 22);
+        objectives.Focusable = false;
+        objectives.GameObject.AddComponent<HudArea>();
         // Under the health bars, so it keeps clear of them and of the minimap on narrow (4:3) screens too.
         var pill = MenuUi.Box(group, "EnemiesLeft", MenuUi.TopLeft, new Vector2(365, TopStrip + 106), new Vector2(250, 42), MenuUi.Ink.WithAlpha(0.6f), 0.5f);
+        pill.AddComponent<HudArea>();
         var left = MenuUi.Label(pill, "EnemiesLeftText", string.Empty, MenuUi.Center, Vector2.Zero, new Vector2(240, 38), 24, MenuUi.Text);
         var view = group.AddComponent<EnemiesLeftView>();
         view.Text = left;
@@ -147,6 +155,7 @@ public static class GameplayUi
         var map = MenuUi.Child(canvas, "MiniMap");
         map.AddComponent<RectTransform>().Place(MenuUi.TopRight, new Vector2(-115, TopStrip + 115), new Vector2(190, 190));
         map.AddComponent<MinimapView>();
+        map.AddComponent<HudArea>();
         MenuUi.Label(map, "MiniMapCaption", "MAP", MenuUi.Bottom, new Vector2(0, 22), new Vector2(120, 24), 18, MenuUi.Dim);
         return map;
     }
@@ -160,6 +169,7 @@ public static class GameplayUi
         var main = MenuUi.Label(panel, "ObjectiveListMain", string.Empty, MenuUi.TopLeft, new Vector2(250, 82), new Vector2(460, 50), 24, MenuUi.Text, TextAlign.Left);
         var current = MenuUi.Label(panel, "ObjectiveListCurrent", string.Empty, MenuUi.TopLeft, new Vector2(250, 138), new Vector2(460, 50), 22, MenuUi.Dim, TextAlign.Left);
         MenuUi.Button(panel, "ObjectivesCloseButton", "X", MenuUi.TopRight, new Vector2(-36, 32), new Vector2(48, 48), MenuUi.Steel, () => session.listObjective_Shower(false), 26).FocusCancel = true;
+        panel.AddComponent<HudArea>();
         var view = panel.AddComponent<ObjectiveListView>();
         view.MainText = main;
         view.CurrentText = current;

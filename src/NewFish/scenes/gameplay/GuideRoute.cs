@@ -18,6 +18,12 @@ public sealed class GuideRoute
     public const float BodyHeight = 0.6f;
 
     /// <summary>
+    /// A corner this near the player counts as reached: the way starts at the one after it, so a player who
+    /// brushes a wall beside a corner is not sent back to its exact spot.
+    /// </summary>
+    public const float CornerReach = 1.5f;
+
+    /// <summary>
     /// The last stretch to the goal counts as clear when it meets something this close to the goal: a goal
     /// object may stand against a desk or in a doorway's frame.
     /// </summary>
@@ -175,7 +181,10 @@ public sealed class GuideRoute
 
         for (var i = first; i >= 0; i--)
         {
-            corners[CornerCount++] = nodes[way[i]];
+            if (CornerCount > 0 || Mathx.Flat(nodes[way[i]] - from).Length() > CornerReach)
+            {
+                corners[CornerCount++] = nodes[way[i]];
+            }
         }
 
         corners[CornerCount++] = goal;

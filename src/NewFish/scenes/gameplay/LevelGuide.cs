@@ -25,9 +25,6 @@ public sealed class LevelGuide : Component
     /// <summary>Seconds between two searches of the way while the goal stays the same.</summary>
     public const float RouteSeconds = 0.5f;
 
-    /// <summary>How near the player comes to the next corner before the way is looked for again, in metres.</summary>
-    public const float CornerReach = 1.5f;
-
     /// <summary>Counted enemies left below which the nearest one is marked.</summary>
     public const int MarkEnemiesBelow = 4;
 
@@ -164,7 +161,7 @@ public sealed class LevelGuide : Component
     private void FollowWay(Vector3 from, GameObject at)
     {
         routeClock -= Time.DeltaTime;
-        var reachedCorner = Routed && Mathx.Flat(way[0] - from).Length() <= CornerReach;
+        var reachedCorner = Routed && Mathx.Flat(way[0] - from).Length() <= GuideRoute.CornerReach;
         if (route is null || (ReferenceEquals(at, routedTo) && routeClock > 0f && !reachedCorner))
         {
             return;

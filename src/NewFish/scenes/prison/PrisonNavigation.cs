@@ -19,6 +19,7 @@ public static class PrisonNavigation
 
         // Gym and its doors to the yard and the grounds.
         ("Gym Centre", -19f, 27f), ("Gym South West", -25f, 25f), ("Gym South East", -12f, 23f), ("Gym North East", -11f, 30f),
+        ("Gym Ring West", -18f, 29.2f),
         ("Gym East In", -9.2f, 28f), ("Gym East Out", -6.8f, 28f), ("Gym South In", -19f, 19.2f), ("Gym South Out", -19f, 16.8f),
 
         // The grounds between the gym, cell block B, the workshop and the yard.
