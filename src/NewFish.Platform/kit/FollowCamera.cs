@@ -33,6 +33,9 @@ public sealed class FollowCamera : Component
     // Metres the target walks after the player turned the camera before the camera may swing round by itself again.
     private const float OwnTurnKeptFor = 1f;
 
+    // Degrees off the view's centre line a held target may stand in a view swung along a wall (the picture's sides are about 45 degrees off).
+    private const float HeldTargetAngle = 32f;
+
     // Seconds the target stands still before the camera swings round along a wall at his back.
     private const float StillBeforeSwing = 0.3f;
 
@@ -74,6 +77,8 @@ public sealed class FollowCamera : Component
     private Vector3 ownTurnAt;
     private float stillFor;
     private Vector3 lastAt;
+    private Vector3 failedAt;
+    private float failedYaw;
 
     public Transform? Target { get; set; }
 
@@ -213,10 +218,10 @@ public sealed class FollowCamera : Component
         }
 
         smoothedYaw = placed ? smoothedYaw + (Angles.DeltaAngle(smoothedYaw, Yaw) * Mathx.Clamp01(Time.DeltaTime * 12f)) : Yaw;
-        Place(locked is not null);
+        Place(locked);
     }
 
-    private void Place(bool lockedOn = false)
+    private void Place(Transform? locked = null)
     {
         var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
         var wanted = Distance;
@@ -236,22 +241,29 @@ public sealed class FollowCamera : Component
             if (!TryViews(pivot, above, 0f, wanted, ref bestRoom, ref chosen, ref want))
             {
                 // No room behind: swing round along the wall, unless the player has just turned the camera
-                // himself (his heading stands), is on the move, or a held target would leave the picture.
+                // himself (his heading stands) or is on the move; a held target must stay in the picture.
                 var found = false;
                 if (!ownTurn)
                 {
-                    var limit = lockedOn ? 40f : 180f;
-                    if (view >= 0 && viewTurn != 0f && MathF.Abs(viewTurn) <= limit)
+                    if (view >= 0 && viewTurn != 0f)
                     {
-                        found = TryTurn(pivot, above, viewTurn, wanted, ref chosen, ref want);
+                        found = TryTurn(pivot, above, viewTurn, wanted, locked, ref chosen, ref want);
                     }
 
-                    for (var i = 0; i < Turns.Length && !found && (stillFor >= StillBeforeSwing || !placed); i++)
+                    // A search that found nothing is not run again until the target or the heading moves.
+                    var search = !found && (stillFor >= StillBeforeSwing || !placed)
+                        && (!placed || locked is not null || Vector3.DistanceSquared(pivot, failedAt) > 0.0025f || MathF.Abs(Angles.DeltaAngle(failedYaw, smoothedYaw)) > 1f);
+                    for (var i = 0; i < Turns.Length && search && !found; i++)
                     {
-                        if (MathF.Abs(Turns[i]) <= limit && Turns[i] != viewTurn)
+                        if (Turns[i] != viewTurn)
                         {
-                            found = TryTurn(pivot, above, Turns[i], wanted, ref chosen, ref want);
+                            found = TryTurn(pivot, above, Turns[i], wanted, locked, ref chosen, ref want);
                         }
+                    }
+
+                    if (search && !found)
+                    {
+                        (failedAt, failedYaw) = (pivot, smoothedYaw);
                     }
                 }
 
@@ -304,7 +316,7 @@ public sealed class FollowCamera : Component
 
         // A finished swing becomes the orbit's own heading: it stays when the wall is left behind, rather than
         // swinging back (and the keys with it) mid-stride. A held target steers the orbit, so there it stays a turn.
-        if (!lockedOn && viewTurn != 0f && MathF.Abs(Angles.DeltaAngle(turn, viewTurn)) < 0.5f)
+        if (locked is null && viewTurn != 0f && MathF.Abs(Angles.DeltaAngle(turn, viewTurn)) < 0.5f)
         {
             Yaw += turn;
             smoothedYaw += turn;
@@ -316,18 +328,20 @@ public sealed class FollowCamera : Component
     private void Take(Shape s) => (side, lift, tilt, turn, reach, aim) = (s.Side, s.Lift, s.Tilt, s.Turn, s.Reach, s.Aim);
 
     /// <summary>
-    /// The first close view at a heading turned from the orbit's that has the room it needs (the one in use
-    /// keeps a little bonus); else the roomiest seen so far is noted. True when one had the room.
+    /// The first close view at a heading turned from the orbit's that has the room it needs; else the roomiest
+    /// seen so far is noted (the one in use keeps a little bonus). True when one had the room.
     /// </summary>
     private bool TryViews(Vector3 pivot, Vector3 above, float viewTurnNow, float wanted, ref float bestRoom, ref int chosen, ref Shape want)
     {
         for (var i = 0; i < CloseViews.Length; i++)
         {
             var v = CloseViews[i];
-            var bonus = i == view && viewTurnNow == viewTurn ? 0.2f : 0f;
+            // The view in use keeps it with a little less room, so a camera at the edge does not flicker.
+            var current = i == view && viewTurnNow == viewTurn;
             var length = MathF.Min(v.Reach, wanted);
-            var room = Room(pivot, above, smoothedYaw + viewTurnNow, v.Side, v.Lift, v.Tilt, length, out var share) + bonus;
-            var fits = room >= v.Need;
+            var room = Room(pivot, above, smoothedYaw + viewTurnNow, v.Side, v.Lift, v.Tilt, length, out var share);
+            var fits = room >= v.Need - (current ? 0.05f : 0f);
+            room += current ? 0.2f : 0f;
             if (fits || (viewTurnNow == 0f && room > bestRoom + 0.05f))
             {
                 bestRoom = room;
@@ -345,24 +359,45 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>The plain view, then the close ones, at a heading turned from the orbit's.</summary>
-    private bool TryTurn(Vector3 pivot, Vector3 above, float by, float wanted, ref int chosen, ref Shape want)
+    private bool TryTurn(Vector3 pivot, Vector3 above, float by, float wanted, Transform? locked, ref int chosen, ref Shape want)
     {
+        var (tryChosen, tryWant) = (chosen, want);
         var plain = Room(pivot, above, smoothedYaw + by, 0f, 0f, 0f, wanted, out var share);
+        bool found;
         if (plain >= MathF.Min(ComfortDistance, wanted))
         {
-            chosen = CloseViews.Length + LastViews.Length;
-            want = new Shape(0f, 0f, 0f, by, wanted * share, 0f);
-            return true;
+            tryChosen = CloseViews.Length + LastViews.Length;
+            tryWant = new Shape(0f, 0f, 0f, by, wanted * share, 0f);
+            found = true;
+        }
+        else
+        {
+            var ignored = float.MaxValue;
+            found = TryViews(pivot, above, by, wanted, ref ignored, ref tryChosen, ref tryWant);
         }
 
-        var ignored = float.MaxValue;
-        return TryViews(pivot, above, by, wanted, ref ignored, ref chosen, ref want);
+        if (!found || (locked is not null && !Shows(pivot, tryWant, locked.Position)))
+        {
+            return false;
+        }
+
+        (chosen, want) = (tryChosen, tryWant);
+        return true;
+    }
+
+    /// <summary>Whether a view's picture would hold a point well inside its sides (a held target, seen from where that view stands).</summary>
+    private bool Shows(Vector3 pivot, Shape s, Vector3 point)
+    {
+        var heading = smoothedYaw + s.Turn;
+        var eye = pivot + Offset(Angles.Euler(Math.Clamp(Pitch + s.Tilt, -10f, 85f), heading, 0f), s.Side, s.Lift, s.Reach);
+        var to = Mathx.Flat(point - eye);
+        return to.LengthSquared() < 1e-4f || MathF.Abs(Angles.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg)) <= HeldTargetAngle;
     }
 
     private (int Chosen, Shape Want) LastResort(Vector3 pivot, Vector3 above, float wanted, float bestRoom, int chosen, Shape want)
     {
         // A close view behind that shows the head from far enough to read is still better than one from above.
-        if (chosen >= 0 && bestRoom >= 1.2f)
+        if (chosen >= 0 && bestRoom >= 1.4f)
         {
             return (chosen, want);
         }

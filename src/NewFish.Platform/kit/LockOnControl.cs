@@ -258,6 +258,9 @@ public sealed class LockOnControl : Component
         var back = hint.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.05f, 0.05f, 0.75f);
         back.Roundness = 0.5f;
+
+        // The guide's arrows and the health bars keep off it.
+        hint.AddComponent<HudArea>();
         var text = new GameObject("LockOnHintText");
         text.Transform.SetParent(hint.Transform, worldPositionStays: false);
         text.AddComponent<RectTransform>().Stretch(0f);

@@ -51,15 +51,31 @@ public sealed class FollowCameraCloseViewTests : EngineTest
         Frames(1);
     }
 
+    /// <summary>Locked on to the man ahead, the swing along the wall must keep him in the picture too.</summary>
     [Theory]
-    [InlineData(0.4f)] // backed against it: no room behind at all
-    [InlineData(0.9f)]
-    [InlineData(1.2f)]
-    [InlineData(1.6f)]
-    public void In_a_crowd_at_a_wall_the_camera_shows_the_head_from_behind_or_beside_without_looking_down_on_it(float wallBehind)
+    [InlineData(0.4f, false)] // backed against it: no room behind at all
+    [InlineData(0.9f, false)]
+    [InlineData(1.2f, false)]
+    [InlineData(1.6f, false)]
+    [InlineData(0.4f, true)]
+    [InlineData(0.7f, true)]
+    [InlineData(1.2f, true)]
+    public void In_a_crowd_at_a_wall_the_camera_shows_the_head_from_behind_or_beside_without_looking_down_on_it(float wallBehind, bool locked)
     {
-        var (player, camera, _) = Build(wallBehind);
-        Seconds(0.5f);
+        var (player, camera, lockOn) = Build(wallBehind);
+        if (locked)
+        {
+            // On the man straight ahead, so the camera wants to stand right where the wall is.
+            Assert.True(lockOn.StartLockOn());
+            for (var i = 0; i < 3 && lockOn.CurrentTarget!.Position.Z < 1f; i++)
+            {
+                lockOn.NextTarget();
+            }
+
+            Assert.True(lockOn.CurrentTarget!.Position.Z > 1f);
+        }
+
+        Seconds(1f);
 
         var head = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
         var eye = camera.Transform.Position;
@@ -70,6 +86,11 @@ public sealed class FollowCameraCloseViewTests : EngineTest
         Assert.False(Physics.RaycastPastCharacters(eye, head - eye, out var hit, gap), $"'{hit.Collider?.GameObject.Name}' hides the head");
         var toHead = Vector3.Normalize(head - eye);
         Assert.True(Vector3.Dot(toHead, camera.Transform.Forward) > MathF.Cos(27f * Angles.Deg2Rad), $"the head is off the picture: {toHead} against {camera.Transform.Forward}");
+        if (locked)
+        {
+            var toTarget = Mathx.FlatDirection(lockOn.CurrentTarget!.Position - eye);
+            Assert.True(Vector3.Dot(toTarget, Mathx.FlatDirection(camera.Transform.Forward)) > MathF.Cos(40f * Angles.Deg2Rad), $"the held target is off the picture, seen from {eye}");
+        }
     }
 
     /// <summary>Backed against the wall, where the camera has swung along it: each 200-px drag turns the view 50 degrees the way it went.</summary>
