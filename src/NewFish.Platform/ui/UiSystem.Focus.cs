@@ -353,6 +353,12 @@ public static partial class UiSystem
         if (opened is not null)
         {
             focused = opened;
+
+            // A screen that opens on a button of a scrolled list (the furthest open level) shows it.
+            if (opened.GameObject.GetComponent<RectTransform>() is { } rt)
+            {
+                ScrollIntoView(rt);
+            }
         }
         else if (lost)
         {

@@ -60,6 +60,28 @@ public sealed class MenuInputTests : FrontendTest
         Assert.Equal(SceneCatalog.Menu, SceneManager.GetActiveScene().Name);
     }
 
+    /// <summary>The list opens on the furthest open level: one press of confirm starts it, and it is the card in view.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(11)]
+    public void The_level_list_opens_with_the_furthest_open_card_in_view_and_one_press_starts_it(int open)
+    {
+        Prefs.SetInt(ProgressKeys.UnlockLevel, open);
+        OpenMenuReady();
+        Click("PlayButton");
+        Frames(2);
+
+        var card = "Level " + open.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(card, UiSystem.Focused?.GameObject.Name);
+        Assert.True(Inside(RectOf(card), RectOf("LevelScroll")), $"{card} is selected but scrolled out of sight");
+
+        Input.Tap(Key.Enter);
+        Frames(2);
+        Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+        Assert.Equal(open, Prefs.GetInt(ProgressKeys.SelectedLevel, 0));
+    }
+
     [Fact]
     public void A_press_on_the_part_of_a_card_scrolled_out_of_the_list_starts_nothing()
     {

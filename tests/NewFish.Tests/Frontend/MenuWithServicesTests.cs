@@ -85,6 +85,47 @@ public sealed class MenuWithServicesTests : FrontendTest
         Assert.True(Locked(2));
     }
 
+    /// <summary>
+    /// PLAY's interstitial closes onto the level list, selected on the furthest open level and scrolled to it: one
+    /// press starts that level, whose own interstitial (when the pacing lets one through) stands over its loading.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_plays_interstitial_one_press_starts_the_furthest_open_level(bool cardAsksAgain)
+    {
+        StartTheGame();
+        Prefs.SetInt(ProgressKeys.UnlockLevel, 6);
+        Seconds(31f);
+        Click("PlayButton");
+        Assert.True(Shown("AdClick"), "PLAY's interstitial is not up");
+        Seconds(6f);
+        Click("AdClose");
+        Frames(2);
+        Assert.Equal("Level 6", UiSystem.Focused?.GameObject.Name);
+        var card = GameObject.Find("Level 6")!.GetComponent<RectTransform>()!.WorldRect;
+        var list = GameObject.Find("LevelScroll")!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(card.X >= list.X && card.Right <= list.Right, "the selected card is out of sight");
+
+        if (cardAsksAgain)
+        {
+            Seconds(31f);
+        }
+
+        Input.Tap(Key.Enter);
+        Frames(2);
+        Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+        Assert.Equal(6, Prefs.GetInt(ProgressKeys.SelectedLevel, 0));
+        Assert.Equal(cardAsksAgain, Shown("AdClick"));
+        if (cardAsksAgain)
+        {
+            Seconds(6f);
+            Click("AdClose");
+            Frames(2);
+            Assert.Equal(SceneCatalog.Gameplay, SceneManager.GetActiveScene().Name);
+        }
+    }
+
     [Fact]
     public void With_no_video_ready_the_button_says_so_for_a_moment_and_unlocks_nothing()
     {

@@ -119,6 +119,21 @@ public sealed class ConsentSequenceTests : ServicesTest
         Assert.False(ConsentInformation.LastRequest!.TagForUnderAgeOfConsent);
     }
 
+    /// <summary>A file that names only what it changes keeps the other keys' defaults: a form, two frames' latency.</summary>
+    [Fact]
+    public void A_consent_file_that_only_asks_for_consent_puts_the_form_up()
+    {
+        var file = Path.Combine(DataDir, "consent-settings.json");
+        File.WriteAllText(file, "{ \"consentRequired\": true }");
+        ConsentInformation.Settings = ConsentSettings.Load(file);
+        Assert.Equal(2, ConsentInformation.Settings.LatencyFrames);
+        Build();
+        Frames(6);
+
+        Assert.True(GameObject.Find(ConsentForm.OverlayName).Exists(), "no consent form");
+        Assert.DoesNotContain("Firebase is ready", FacadeLines());
+    }
+
     [Fact]
     public void A_broken_consent_file_gets_one_line_and_consent_is_not_required()
     {

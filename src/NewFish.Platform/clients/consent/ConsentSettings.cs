@@ -12,23 +12,23 @@ public sealed record ConsentSettings
 {
     /// <summary>Whether the user's region asks for consent.</summary>
     [JsonPropertyName("consentRequired")]
-    public bool ConsentRequired { get; init; }
+    public bool ConsentRequired { get; set; }
 
     [JsonPropertyName("formAvailable")]
-    public bool FormAvailable { get; init; } = true;
+    public bool FormAvailable { get; set; } = true;
 
     [JsonPropertyName("updateError")]
-    public string? UpdateError { get; init; }
+    public string? UpdateError { get; set; }
 
     [JsonPropertyName("loadError")]
-    public string? LoadError { get; init; }
+    public string? LoadError { get; set; }
 
     [JsonPropertyName("showError")]
-    public string? ShowError { get; init; }
+    public string? ShowError { get; set; }
 
     /// <summary>Frames before each completion arrives.</summary>
     [JsonPropertyName("latencyFrames")]
-    public int LatencyFrames { get; init; } = 2;
+    public int LatencyFrames { get; set; } = 2;
 
     /// <summary>Reads the file; a missing or broken file logs one line and gives the defaults.</summary>
     public static ConsentSettings Load(string? path)

@@ -152,7 +152,7 @@ public sealed class PictureRequest
         (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
 
     /// <summary>Where a redirect leads, when it may be followed: an absolute or relative http(s) address, not down from https.</summary>
-    private static Uri? NextAddress(Uri from, HttpResponseMessage response)
+    internal static Uri? NextAddress(Uri from, HttpResponseMessage response)
     {
         var location = response.Headers.Location;
         if (location is null)
@@ -171,7 +171,7 @@ public sealed class PictureRequest
     }
 
     /// <summary>Why an answer that is still a redirect ends the request; null when it is not a redirect.</summary>
-    private static string? RedirectRefused(HttpResponseMessage response)
+    internal static string? RedirectRefused(HttpResponseMessage response)
     {
         if (!IsRedirect(response))
         {
