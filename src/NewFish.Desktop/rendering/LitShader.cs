@@ -5,8 +5,9 @@ namespace NewFish.Desktop.Rendering;
 /// <summary>
 /// The GLSL 330 shader that lights every mesh: one directional sun, the ambient colour, up to four point
 /// lights and optional fog. Point lights and fog are compiled in only for the variant that needs them
-/// (EXTRAS), since software OpenGL pays for every instruction on every pixel. When the shader does not
-/// compile the renderer draws with raylib's unlit shader.
+/// (EXTRAS), and the texture fetch only for textured meshes (most of the prison has none: UNTEXTURED), since
+/// software OpenGL pays for every instruction on every pixel. When the shader does not compile the renderer
+/// draws with raylib's unlit shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -57,7 +58,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
@@ -123,7 +128,7 @@ internal sealed class LitShader : IDisposable
     /// Compiles the shader (from <paramref name="shaderDir"/>'s lit.vs and lit.fs when given, for trying
     /// changes without a rebuild). Returns null, with one log line, when it cannot be used.
     /// </summary>
-    public static LitShader? Load(string? shaderDir, bool extras)
+    public static LitShader? Load(string? shaderDir, bool extras, bool textured = true)
     {
         var vs = VertexSource;
         var fs = FragmentSource;
@@ -145,6 +150,12 @@ internal sealed class LitShader : IDisposable
         {
             vs = Define(vs, "EXTRAS");
             fs = Define(fs, "EXTRAS");
+        }
+
+        if (!textured)
+        {
+            vs = Define(vs, "UNTEXTURED");
+            fs = Define(fs, "UNTEXTURED");
         }
 
         var shader = Raylib.LoadShaderFromMemory(vs, fs);

@@ -18,10 +18,13 @@ internal static class NightSky
     private static readonly Vector3[] Stars = MakeStars();
     private static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(-0.55f, 0.5f, 0.65f));
 
+    /// <summary>Whether a sky whose top is <paramref name="top"/> is a night sky.</summary>
+    public static bool IsNight(EngineColor top) => (0.3f * top.R) + (0.59f * top.G) + (0.11f * top.B) < NightBelow;
+
     /// <summary>Draws the night sky when <paramref name="top"/> is a night colour; false (nothing drawn) otherwise.</summary>
     public static bool Draw(int width, int height, EngineColor top)
     {
-        if ((0.3f * top.R) + (0.59f * top.G) + (0.11f * top.B) >= NightBelow)
+        if (!IsNight(top))
         {
             return false;
         }

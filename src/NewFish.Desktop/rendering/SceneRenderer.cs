@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DynamicBatch moving;
     private readonly LitShader? basic;
     private readonly LitShader? extras;
+    private readonly LitShader? basicPlain;
+    private readonly LitShader? extrasPlain;
+    private readonly PlainPasses? plain;
     private LitShader? lit;
     private Raylib_cs.Material material;
     private Light? firstDirectional;
@@ -61,6 +64,9 @@ internal sealed class SceneRenderer : IDisposable
         moving = new DynamicBatch(MeshGeometry.Primitive);
         basic = LitShader.Load(shaderDir, extras: false);
         extras = basic is null ? null : LitShader.Load(shaderDir, extras: true) ?? basic;
+        basicPlain = basic is null ? null : LitShader.Load(shaderDir, extras: false, textured: false) ?? basic;
+        extrasPlain = basic is null ? null : LitShader.Load(shaderDir, extras: true, textured: false) ?? extras;
+        plain = PlainPasses.Load();
         material = Raylib.LoadMaterialDefault();
     }
 
@@ -87,11 +93,19 @@ internal sealed class SceneRenderer : IDisposable
             ReleaseScaled();
             scaled = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+            // Clamped, so the stretch's edge pixels do not blend with the opposite edge.
+            Raylib.SetTextureWrap(scaled.Texture, TextureWrap.Clamp);
         }
 
         Raylib.BeginTextureMode(scaled);
         DrawView(w, h);
         Raylib.EndTextureMode();
+
+        if (plain is not null)
+        {
+            plain.Stretch(scaled.Texture, width, height);
+            return;
+        }
 
         // Render textures are stored bottom-up: the source is flipped.
         Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -109,7 +123,18 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawView(int width, int height)
     {
         var cam = EngineCamera.Main;
-        DrawSky(width, height, cam is not null);
+        // A day sky is drawn after the opaque meshes, where they left the picture empty; a night sky (stars and
+        // moon in 2D) and a missing camera first, as a background.
+        var skyLater = cam is not null && plain is not null && !NightSky.IsNight(SkyTop);
+        if (skyLater)
+        {
+            Raylib.ClearBackground(Colors.ToRay(RenderSettings.SkyHorizon));
+        }
+        else
+        {
+            DrawSky(width, height, cam is not null);
+        }
+
         if (cam is null)
         {
             return;
@@ -132,6 +157,16 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(extras, basic))
         {
             extras?.SetFrame(lighting);
+        }
+
+        if (!ReferenceEquals(basicPlain, basic))
+        {
+            basicPlain?.SetFrame(lighting);
+        }
+
+        if (!ReferenceEquals(extrasPlain, extras))
+        {
+            extrasPlain?.SetFrame(lighting);
         }
 
         room.Begin(rooms, cam.Transform.Position);
@@ -165,9 +200,16 @@ internal sealed class SceneRenderer : IDisposable
         for (var k = 0; k < shown; k++)
         {
             var part = parts[order[k]];
-            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre);
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
+        }
+
+        if (skyLater)
+        {
+            Raylib.EndMode3D();
+            plain!.Sky(width, height, Colors.ToRay(SkyTop), Colors.ToRay(RenderSettings.SkyHorizon));
+            Raylib.BeginMode3D(rayCam);
         }
 
         // Translucent meshes test depth but leave it as it is, so two that overlap in one plane (the floor marks of
@@ -196,12 +238,23 @@ internal sealed class SceneRenderer : IDisposable
 
         Array.Clear(unitMeshes);
         Array.Clear(coarseMeshes);
+        if (!ReferenceEquals(extrasPlain, extras))
+        {
+            extrasPlain?.Dispose();
+        }
+
+        if (!ReferenceEquals(basicPlain, basic))
+        {
+            basicPlain?.Dispose();
+        }
+
         if (!ReferenceEquals(extras, basic))
         {
             extras?.Dispose();
         }
 
         basic?.Dispose();
+        plain?.Dispose();
     }
 
     /// <summary>Culls the meshes and picks their detail one by one, then draws them merged per texture and lighting mode.</summary>
@@ -224,7 +277,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < moving.Count; i++)
         {
             var part = moving[i];
-            UseLights(part.Lights, part.Centre);
+            UseLights(part.Lights, part.Centre, part.Texture is not null);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -242,7 +295,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // Transparent meshes are few and drawn one by one: two details are enough for them.
-            UseLights(lights.Reaching(world.Translation, size), world.Translation);
+            UseLights(lights.Reaching(world.Translation, size), world.Translation, m.MainTexture is not null);
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
@@ -272,22 +325,21 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Chooses the shader of the next draws: the one without the light loop when no point light reaches them
-    /// (and there is no fog), else the one with it and the nearest of the lights that do.
+    /// (and there is no fog), else the one with it and the nearest of the lights that do; either without the
+    /// texture fetch for untextured meshes.
     /// </summary>
-    private void UseLights(uint mask, Vector3 centre)
+    private void UseLights(uint mask, Vector3 centre, bool textured)
     {
         var n = mask == 0 || lightLimit == 0 ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
-        lit = n > 0 || lighting.FogDensity > 0 ? extras : basic;
+        var more = n > 0 || lighting.FogDensity > 0;
+        lit = textured ? (more ? extras : basic) : (more ? extrasPlain : basicPlain);
         if (lit is null)
         {
             return;
         }
 
         material.Shader = lit.Shader;
-        if (!ReferenceEquals(lit, basic) || ReferenceEquals(extras, basic))
-        {
-            lit.SetLights(lighting, chosen.AsSpan(0, n));
-        }
+        lit.SetLights(lighting, chosen.AsSpan(0, n));
     }
 
     private unsafe void UseMaterial(Raylib_cs.Color color, Platform.Rendering.Texture2D? texture, bool unlit)
@@ -307,6 +359,8 @@ internal sealed class SceneRenderer : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    private static Platform.Rendering.Color SkyTop => RenderSettings.Skybox is { } sky ? sky.Color : RenderSettings.SkyTop;
+
     private static void DrawSky(int width, int height, bool hasCamera)
     {
         if (!hasCamera)
@@ -315,8 +369,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var sky = RenderSettings.Skybox;
-        var top = sky is null ? RenderSettings.SkyTop : sky.Color;
+        var top = SkyTop;
         if (NightSky.Draw(width, height, top))
         {
             return;
