@@ -378,6 +378,24 @@ public sealed class LevelContentTests : GameTest
         Assert.True(Mathx.Flat(escort.Transform.Position - new Vector3(NewFish.Scenes.Prison.PrisonPlaces.GymWestDoor.X - 1.6f, 0f, 30f)).Length() < 0.6f, $"the escort ended at {escort.Transform.Position}");
     }
 
+    // Level 6 sends the player into the admin wing; only the laser fence line may end the level, not a walk
+    // down the wing's hallway past the computer room or into the holding corridor off it.
+    [Theory]
+    [InlineData(56f, -4f, false)]
+    [InlineData(43f, -20f, false)]
+    [InlineData(43f, -35.5f, false)]
+    [InlineData(9f, 37.5f, true)]
+    public void Level_six_fails_at_the_laser_fence_and_not_inside_the_admin_wing(float x, float z, bool fails)
+    {
+        PlayReal(6);
+        Frames(2);
+        Assert.False(Session.level_complete_or_fail_event);
+
+        Scene.Player.Transform.Position = new Vector3(x, 0f, z);
+        Frames(2);
+        Assert.Equal(fails, Session.level_complete_or_fail_event);
+    }
+
     [Fact]
     public void Level_six_gates_swing_open_about_their_hinges_and_keep_their_bars_above_the_floor()
     {

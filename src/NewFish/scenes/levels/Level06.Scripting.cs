@@ -37,11 +37,14 @@ public static partial class Level06
 
         Spawner(root);
 
-        // The allowed area: the yard and the way to the admin wing, stopping two metres short of the laser fence.
+        // The allowed area: the yard and the whole admin wing, stopping two metres short of the laser fence. The wing
+        // is taken whole, so a player who walks past the computer room's door down the dark hallway, or into the
+        // holding corridor off it, is not failed by a line nothing on screen shows.
         if (LevelScripting.Require(root, AllowedAreaName) is { } area)
         {
-            area.Transform.Position = new Vector3((YardX0 + 44f) * 0.5f, -0.5f, (YardZ0 - 4f + YardZ1 - 2f) * 0.5f);
-            LevelScripting.Volume<LevelFailTriggerHandler>(area, new Vector3(44f - YardX0, 6f, YardZ1 - 2f - (YardZ0 - 4f)));
+            const float x0 = YardX0, x1 = AdminX1 + 2f, z0 = AdminZ0 - 2f, z1 = YardZ1 - 2f;
+            area.Transform.Position = new Vector3((x0 + x1) * 0.5f, -0.5f, (z0 + z1) * 0.5f);
+            LevelScripting.Volume<LevelFailTriggerHandler>(area, new Vector3(x1 - x0, 6f, z1 - z0));
         }
 
         LevelScripting.CompletionVolume(root, Names.ComputerRoomVolume, new Vector3(2.4f, 2.6f, 2.4f));
