@@ -111,8 +111,11 @@ public sealed class FollowCameraCloseViewTests : EngineTest
         }
     }
 
-    [Fact]
-    public void A_drag_while_locked_on_turns_the_view_by_the_dragged_amount_and_lets_the_marked_target_go()
+    /// <summary>A 200-px drag, or the right stick half over for 40 frames: 50 and 25 degrees.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_while_locked_on_turns_the_view_by_the_amount_and_lets_the_marked_target_go(bool stick)
     {
         var (_, camera, lockOn) = Build(3f);
         Assert.True(lockOn.StartLockOn());
@@ -125,12 +128,25 @@ public sealed class FollowCameraCloseViewTests : EngineTest
         Assert.Equal(lockOn.CurrentTarget!.Position.X, GameObject.Find("LockOnDot")!.Transform.Position.X, 2);
         Assert.Equal("Locked on: Tab lets go", marker!.GetComponentInChildren<Label>()!.Text);
 
-        Drag(200f);
+        float turned;
+        if (stick)
+        {
+            Input.GamepadLookStick = new Vector2(0.5f, 0f);
+            Frames(40);
+            Input.GamepadLookStick = Vector2.Zero;
+            Frames(1);
+            turned = 0.5f * camera.StickTurnRate * 40f * Time.FixedStep;
+        }
+        else
+        {
+            Drag(200f);
+            turned = 200f * camera.Sensitivity;
+        }
 
         Assert.False(lockOn.IsLockingOn);
         Assert.False(marker.ActiveInHierarchy);
-        Assert.Equal(200f * camera.Sensitivity, camera.Yaw - before, 1);
+        Assert.Equal(turned, camera.Yaw - before, 1);
         Seconds(1f);
-        Assert.Equal(200f * camera.Sensitivity, Angles.DeltaAngle(before, Heading(camera)), 0);
+        Assert.Equal(turned, Angles.DeltaAngle(before, Heading(camera)), 0);
     }
 }
