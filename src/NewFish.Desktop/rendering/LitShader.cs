@@ -5,9 +5,9 @@ namespace NewFish.Desktop.Rendering;
 /// <summary>
 /// The GLSL 330 shader that lights every mesh: one directional sun, the ambient colour, up to four point
 /// lights and optional fog. Point lights and fog are compiled in only for the variant that needs them
-/// (EXTRAS), and the texture fetch only for textured meshes (most of the prison has none: UNTEXTURED), since
-/// software OpenGL pays for every instruction on every pixel. When the shader does not compile the renderer
-/// draws with raylib's unlit shader.
+/// (EXTRAS; without them the sun is worked out per vertex and only clamped per pixel), and the texture fetch
+/// only for textured meshes (most of the prison has none: UNTEXTURED), since software OpenGL pays for every
+/// instruction on every pixel. When the shader does not compile the renderer draws with raylib's unlit shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,26 +22,45 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef EXTRAS
+        out vec3 fragPosition;
         out vec3 fragNormal;
+        #else
+        out vec3 fragLight;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef EXTRAS
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = n;
+        #else
+            // The sun's share before the clamp: it interpolates over a face as the normal would, and the clamp
+            // (to the ambient floor) is left to each pixel, so a curved face's shadow edge stays where it was.
+            fragLight = mix(ambient + sunColor * dot(n, -sunDirection), vec3(1.0), unlit);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #ifdef EXTRAS
+        in vec3 fragPosition;
         in vec3 fragNormal;
+        #else
+        in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -63,10 +82,9 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #endif
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
         #ifdef EXTRAS
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < 4; i++)
             {
                 if (i >= pointCount) break;
@@ -75,16 +93,16 @@ internal sealed class LitShader : IDisposable
                 float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
             }
-        #endif
             vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
-        #ifdef EXTRAS
             if (fogDensity > 0.0)
             {
                 float f = exp(-pow(fogDensity * length(viewPos - fragPosition), 2.0));
                 rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
             }
-        #endif
             finalColor = vec4(rgb, base.a);
+        #else
+            finalColor = vec4(base.rgb * max(fragLight, mix(ambient, vec3(1.0), unlit)), base.a);
+        #endif
         }
         """;
 
