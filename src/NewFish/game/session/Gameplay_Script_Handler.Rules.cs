@@ -214,6 +214,12 @@ public sealed partial class Gameplay_Script_Handler
 
         (ai.GetComponent<MinimapIcon>() ?? ai.GetComponentInChildren<MinimapIcon>(includeInactive: true))?.Remove();
 
+        // A fallen guard watches no more: his cone goes dark. The child stays, so the body's layout does not change.
+        if (body.ChildCount > CharacterBuilder.ExtraChild && body.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } cone)
+        {
+            cone.GameObject.SetActive(false);
+        }
+
         var n = selectedLevel_Prefs;
         var tag = g.Exists() ? g.Tag : ai.Tag;
         var own = ai.Tag;
