@@ -7,8 +7,9 @@ namespace NewFish.Platform.Kit;
 /// dragged. Scenery never comes between the camera and the target's head: a ball swept back from the head finds
 /// how far the camera may stand. Where that leaves too little room (a wall at the back, a cell) the camera moves
 /// over a shoulder or rises a little behind, still looking ahead; with a wall right at the back it swings round
-/// along the wall, and a drag that leaves its back in a wall is carried on to the nearest heading with room; a
-/// short, raised view that still looks ahead is the last resort. It comes in quickly and goes back out slowly.
+/// along the wall, and a drag that leaves its back in a wall is carried on, its own way first, to a heading with
+/// room; a short, raised view that still looks ahead is the last resort. It comes in quickly and goes back out
+/// slowly.
 /// Characters never push it in (only scenery does), but it never stands inside one.
 /// </summary>
 public sealed class FollowCamera : Component
