@@ -36,6 +36,7 @@ public sealed class StoreroomRouteTests : FrontendTest
         }
 
         var route = new GuideRoute(points);
+        route.Link(points.Length);
         var from = new Vector3(fromX, 0f, fromZ);
         var to = new Vector3(toX, 0f, toZ);
 
