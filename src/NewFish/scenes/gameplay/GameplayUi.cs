@@ -112,7 +112,11 @@ public static class GameplayUi
         Round(MenuUi.Button(group, "AttackButton", "Attack", MenuUi.BottomRight, new Vector2(-130, -130), new Vector2(150, 150), Danger.WithAlpha(0.85f), controls.Attack, 32));
         Round(MenuUi.Button(group, "LockOnButton", "Lock", MenuUi.BottomRight, new Vector2(-280, -90), new Vector2(100, 100), MenuUi.Steel.WithAlpha(0.85f), controls.LockOn, 26));
         Round(MenuUi.Button(group, "NextTargetButton", "Next", MenuUi.BottomRight, new Vector2(-270, -210), new Vector2(86, 86), MenuUi.Steel.WithAlpha(0.85f), controls.NextTarget, 22));
-        Round(MenuUi.Button(group, "CrouchButton", "Crouch", MenuUi.BottomRight, new Vector2(-140, -290), new Vector2(100, 100), MenuUi.Steel.WithAlpha(0.85f), controls.Crouch, 22));
+        var crouch = MenuUi.Button(group, "CrouchButton", "Crouch", MenuUi.BottomRight, new Vector2(-140, -290), new Vector2(100, 100), MenuUi.Steel.WithAlpha(0.85f), controls.Crouch, 22);
+        Round(crouch);
+        var light = crouch.GameObject.AddComponent<CrouchLight>();
+        light.Idle = MenuUi.Steel.WithAlpha(0.85f);
+        light.Lit = MenuUi.Accent.WithAlpha(0.95f);
         return group;
     }
 

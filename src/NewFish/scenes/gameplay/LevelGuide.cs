@@ -149,8 +149,11 @@ public sealed class LevelGuide : Component
             return;
         }
 
+        // Once the player has had the controls, the goal is still followed while they are hidden (an outcome's
+        // delay, a dialog) but not shown: a pointer left over a knock-out or a won level reads as more to do.
+        var shown = session.ControlsShown || !session.ControlsHandedOver;
         marker.Transform.Position = at.Transform.Position;
-        Show(marker, true);
+        Show(marker, shown);
         if (playing)
         {
             FollowWay(player!.Transform.Position, at);
@@ -160,7 +163,7 @@ public sealed class LevelGuide : Component
         icon.Pointed = !Routed;
         icon.Route = Routed ? way : null;
         corner!.Transform.Position = Routed ? way[0] : at.Transform.Position;
-        Show(corner.GameObject, Routed);
+        Show(corner.GameObject, Routed && shown);
     }
 
     /// <summary>
