@@ -120,6 +120,12 @@ public sealed class AICharacter : KitCharacter
     /// <summary>Seconds between the starts of two attacks.</summary>
     public float AttackCooldown { get; set; } = 1.4f;
 
+    /// <summary>
+    /// Whether a blow taken while this character winds up a swing stops that swing. Bosses are not: they
+    /// strike through a flurry, so they must be fought with timing rather than by pressing on.
+    /// </summary>
+    public bool Interruptible { get; set; } = true;
+
     /// <summary>Seconds the health display stays up after a blow.</summary>
     public float HealthDisplayTime { get; set; } = 4f;
 
@@ -318,6 +324,12 @@ public sealed class AICharacter : KitCharacter
     {
         UpdateHealthBar();
 
+        // A blow that lands before this one's swing does stops the swing.
+        if (Interruptible && MeleeManager is { IsWindingUp: true } melee)
+        {
+            melee.CancelAttack();
+        }
+
         // Someone else may have hidden the display (lock-on ending does); a fresh blow shows it again.
         if (healthDisplayShown && healthDisplay.Exists() && !healthDisplay.ActiveSelf)
         {
@@ -448,7 +460,8 @@ public sealed class AICharacter : KitCharacter
     {
         standOff = 0f;
         var ring = target.Radius + Radius + AttackDistance;
-        var places = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
+        var room = Math.Max(1, (int)(MathF.PI * ring / MathF.Max(Radius, 0.05f)));
+        var places = Math.Min(room, Math.Max(1, target.FightersAtOnce));
         if (target.Chasers.Count <= places)
         {
             return false;
@@ -460,8 +473,10 @@ public sealed class AICharacter : KitCharacter
             return false;
         }
 
+        // Held back by the target's own limit rather than by room round it: wait well clear of the fight, where
+        // nobody's blow reaches and the fighters have room to move.
         var body = 2f * Radius;
-        var inner = ring + body;
+        var inner = ring + (places < room ? 2.5f * body : body);
         standOff = MathF.Sqrt((inner * inner) + ((ChaseRank - places + 1) * body * body / MathF.PI));
         return true;
     }

@@ -63,6 +63,12 @@ public abstract class KitCharacter : Component
     /// </summary>
     public int StrikersAtOnce { get; set; } = int.MaxValue;
 
+    /// <summary>
+    /// How many of the characters chasing this one close in on it at once, the nearest first; the others wait
+    /// their turn a few steps off, out of reach, and step in as a fighter falls or drops back.
+    /// </summary>
+    public int FightersAtOnce { get; set; } = int.MaxValue;
+
     /// <summary>The dead flag: set by the health check before the death event is raised.</summary>
     public bool IsDead { get; private set; }
 

@@ -20,8 +20,23 @@ public sealed class MeleeCombatInput : Component
 
     public bool ReadInput { get; set; } = true;
 
+    /// <summary>
+    /// Metres beyond the blow's reach within which an attack turns the player to the nearest foe first
+    /// (0: blows go where the player faces). Skipped while locked on: the lock-on turns the player itself.
+    /// </summary>
+    public float FaceAssist { get; set; } = 1.2f;
+
+    /// <summary>The lock-on control whose target the player faces; while it locks on, attacks are not turned.</summary>
+    public LockOnControl? LockOn { get; set; }
+
     /// <summary>Seconds a press made during a swing waits for the swing to end.</summary>
     public float BufferWindow { get; set; } = 0.3f;
+
+    /// <summary>Scaled time of the last press that found no stamina for a blow, or negative infinity.</summary>
+    public float LastOutOfStaminaPress { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Raised when the attack button is pressed with no stamina left, so the press can be felt.</summary>
+    public event Action? OnOutOfStamina;
 
     /// <summary>Whether a press is waiting for the running swing to end.</summary>
     public bool HasBufferedAttack => Time.TimeSinceStart - bufferedAt <= BufferWindow;
@@ -42,6 +57,11 @@ public sealed class MeleeCombatInput : Component
         {
             bufferedAt = Time.TimeSinceStart;
         }
+        else if (Motor is { IsDead: false, StopMove: false, CurrentStamina: <= 0f })
+        {
+            LastOutOfStaminaPress = Time.TimeSinceStart;
+            OnOutOfStamina?.Invoke();
+        }
 
         return false;
     }
@@ -56,6 +76,12 @@ public sealed class MeleeCombatInput : Component
         }
 
         AttackStart();
+        var lockOn = LockOn ?? (Motor as PlayerController)?.LockOn ?? Rendering.Camera.Main?.GetComponent<LockOnControl>();
+        if (FaceAssist > 0f && lockOn is not { IsLockingOn: true, CurrentTarget: not null })
+        {
+            MeleeManager.FaceNearestTarget(FaceAssist);
+        }
+
         MeleeManager.BeginAttack();
         return true;
     }
@@ -64,6 +90,7 @@ public sealed class MeleeCombatInput : Component
     {
         Motor ??= GetComponent<PlayerMotor>();
         MeleeManager ??= GetComponent<MeleeManager>();
+
     }
 
     protected override void Update()

@@ -42,6 +42,12 @@ public sealed class MeleeManager : Component
 
     public bool IsInAttack { get; private set; }
 
+    /// <summary>True from the start of an attack until its hit moment: a blow taken now can still stop it.</summary>
+    public bool IsWindingUp => IsInAttack && !hitDone;
+
+    /// <summary>Whether the running or last attack reached its hit moment (false for one stopped before it).</summary>
+    public bool ReachedHitMoment => hitDone;
+
     public float CurrentDamage => RightWeapon?.Damage ?? UnarmedDamage;
 
     public float CurrentStaminaCost => RightWeapon?.StaminaCost ?? UnarmedStaminaCost;
@@ -80,6 +86,65 @@ public sealed class MeleeManager : Component
         {
             IsInAttack = false;
             OnAttackEnded?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Turns the attacker to the nearest character its blows would hurt within <paramref name="slack"/> metres
+    /// beyond its reach, whichever side it stands on, so a blow thrown at someone close lands on him. Returns
+    /// the character faced, or null when nobody is that near.
+    /// </summary>
+    public KitCharacter? FaceNearestTarget(float slack)
+    {
+        var near = CandidateLists.Count > 0 ? CandidateLists.Pop() : new List<KitCharacter>(16);
+        try
+        {
+            var origin = Transform.Position;
+            var forward = Mathx.FlatDirection(Transform.Forward);
+            var reach = CurrentRange + (Owner?.Radius ?? 0.4f) + slack;
+            CrowdGrid.Query(origin, reach + CrowdGrid.MaxRadius, near);
+            KitCharacter? best = null;
+            var bestScore = float.MaxValue;
+            for (var i = 0; i < near.Count; i++)
+            {
+                var target = near[i];
+                if (ReferenceEquals(target, Owner) || target.IsDead || !target.IsActiveAndEnabled || target.GameObject == GameObject
+                    || !HitDamageTags.Contains(target.GameObject.Tag))
+                {
+                    continue;
+                }
+
+                var to = Mathx.Flat(target.Transform.Position - origin);
+                var gap = to.Length() - target.Radius;
+                if (gap > reach)
+                {
+                    continue;
+                }
+
+                // Nearest first; of two about as near, the one more in front.
+                var score = gap + (Mathx.Angle(forward, to) / 180f);
+                if (score < bestScore)
+                {
+                    best = target;
+                    bestScore = score;
+                }
+            }
+
+            if (best is not null)
+            {
+                var to = Mathx.Flat(best.Transform.Position - origin);
+                if (to.LengthSquared() > 1e-6f)
+                {
+                    Transform.Rotation = Angles.Euler(0f, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg, 0f);
+                }
+            }
+
+            return best;
+        }
+        finally
+        {
+            near.Clear();
+            CandidateLists.Push(near);
         }
     }
 

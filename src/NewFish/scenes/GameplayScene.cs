@@ -85,6 +85,7 @@ public static class GameplayScene
         session.AddComponent<ObjectiveList_Handler>();
         var controls = session.AddComponent<GameplayControls>();
         session.AddComponent<LevelGuide>();
+        session.AddComponent<SideMarkers>();
 
         handler.totalLevels = slots;
         handler.objectiveText = [.. ObjectiveTexts];
@@ -150,6 +151,9 @@ public static class GameplayScene
         var controller = player.GetComponent<PlayerController>()!;
         controller.CameraTransform = camera.Transform;
         controller.LockOn = camera.GetComponent<LockOnControl>();
+
+        // A crowd comes at the player a few at a time: three close in, two of them swing at once.
+        controller.FightersAtOnce = 3;
 
         var tattoos = InmateLook.GangTextures();
         var body = InmateLook.BodyMaterial(tattoos[0]);

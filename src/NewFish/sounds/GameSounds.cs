@@ -2,7 +2,7 @@ namespace NewFish.Sounds;
 
 /// <summary>
 /// The game's sound clips, synthesised once and shared: two music loops, the button click, the outcome
-/// jingles and the prison alarm. Mono float PCM at 22 050 Hz.
+/// jingles, the prison alarm and the out-of-breath puff. Mono float PCM at 22 050 Hz.
 /// </summary>
 public static class GameSounds
 {
@@ -14,6 +14,7 @@ public static class GameSounds
     private static AudioClip? levelComplete;
     private static AudioClip? levelFail;
     private static AudioClip? alarm;
+    private static AudioClip? winded;
 
     /// <summary>A calm eight-second loop in C major (C, A minor, F, G), arpeggio over a soft bass.</summary>
     public static AudioClip MenuMusic => menuMusic ??= MakeMenuMusic();
@@ -29,6 +30,18 @@ public static class GameSounds
 
     /// <summary>A two-tone siren, one second a cycle, made to loop.</summary>
     public static AudioClip Alarm => alarm ??= MakeAlarm();
+
+    /// <summary>A short low puff: the attack was pressed with no breath left for a blow.</summary>
+    public static AudioClip Winded => winded ??= MakeWinded();
+
+    private static AudioClip MakeWinded()
+    {
+        var buffer = new float[SampleRate * 18 / 100];
+        Note(buffer, 0, 0.16f, 150f, 0.5f, Wave.Soft, release: 0.12f, attack: 0.005f);
+        Note(buffer, 0.02f, 0.1f, 95f, 0.35f, Wave.Square, release: 0.08f, attack: 0.005f);
+        Normalise(buffer, 0.5f);
+        return new AudioClip("out_of_stamina", buffer, SampleRate);
+    }
 
     private static AudioClip MakeMenuMusic()
     {

@@ -111,7 +111,7 @@ internal sealed class LevelDriver
         return (outcome, driver);
     }
 
-    private static Gameplay_Script_Handler WaitForSession()
+    internal static Gameplay_Script_Handler WaitForSession()
     {
         for (var i = 0; i < 10 && !Gameplay_Script_Handler.gsh.Exists(); i++)
         {
@@ -122,7 +122,7 @@ internal sealed class LevelDriver
     }
 
     /// <summary>Waits for the main objective panel, taps its OK, then the objective dialog's, then waits for the controls.</summary>
-    private static void ThroughObjectives(Gameplay_Script_Handler session)
+    internal static void ThroughObjectives(Gameplay_Script_Handler session)
     {
         Tap(session, session.Objective_Dialoug_Main, "MainObjectiveOkButton");
         Tap(session, session.objective_dailoug, "ObjectiveOkButton");

@@ -31,7 +31,7 @@ public static class GameplayUi
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Danger = new(0.86f, 0.22f, 0.18f);
-    private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
+    internal static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
 
     /// <summary>Builds the screen for level <paramref name="level"/> (for captions only) and fills the session's fields.</summary>
     public static void Build(Gameplay_Script_Handler session, GameplayControls controls, int level)
@@ -84,6 +84,10 @@ public static class GameplayUi
         var view = status.AddComponent<PlayerStatusView>();
         view.HealthFill = Bar(status, "HealthBar", 14, MenuUi.Ok);
         view.StaminaFill = Bar(status, "StaminaBar", 36, MenuUi.Accent);
+        view.StaminaLabel = MenuUi.Label(view.StaminaFill.Transform.Parent!.GameObject, "StaminaText", PlayerStatusView.StaminaText, MenuUi.Center, Vector2.Zero, new Vector2(220, 14), 12, MenuUi.Ink);
+        MenuUi.Label(view.HealthFill.Transform.Parent!.GameObject, "HealthText", "HEALTH", MenuUi.Center, Vector2.Zero, new Vector2(220, 14), 12, MenuUi.Ink);
+        view.Puff = status.AddComponent<AudioSource>();
+        view.PuffClip = Sounds.GameSounds.Winded;
         // A dark strip behind the reminder keeps it readable over bright floors.
         var backing = MenuUi.Box(group, "ControlsHelpBacking", MenuUi.Bottom, new Vector2(0, -20), new Vector2(900, 32), MenuUi.Ink.WithAlpha(0.72f), 0.5f);
         var help = MenuUi.Label(backing, "ControlsHelp", ControlsHint.Compose(), MenuUi.Center, Vector2.Zero, new Vector2(880, 28), 19, MenuUi.Text);

@@ -2,9 +2,10 @@ namespace NewFish.Scenes;
 
 /// <summary>
 /// A walkable way from the player to a goal over the compound's way points: the points that see each other
-/// (nothing solid between them for a walking body) are linked once, and each <see cref="Find"/> runs a shortest
-/// path search from the player to the goal over them. The way is then pulled tight: its first corner is the
-/// farthest point on it that the player can walk to straight. All buffers are kept, so a search allocates nothing.
+/// (nothing solid between them for a walking body) are linked once, a few points a frame (<see cref="Link"/>),
+/// and each <see cref="Find"/> runs a shortest path search from the player to the goal over them. The way is
+/// then pulled tight: its first corner is the farthest point on it that the player can walk to straight. All
+/// buffers are kept, so a search allocates nothing.
 /// </summary>
 public sealed class GuideRoute
 {
@@ -37,8 +38,10 @@ public sealed class GuideRoute
     private readonly bool[] seesGoal;
     private readonly int[] way;
     private readonly Vector3[] corners;
+    private int linkedRows;
+    private Vector3 seenGoal = new(float.NaN);
 
-    /// <summary>Links the way points <paramref name="points"/> (their positions are read once).</summary>
+    /// <summary>Takes the way points <paramref name="points"/> (their positions are read once); <see cref="Link"/> links them.</summary>
     public GuideRoute(IReadOnlyList<Vector3> points)
     {
         ArgumentNullException.ThrowIfNull(points);
@@ -50,18 +53,6 @@ public sealed class GuideRoute
         }
 
         linked = new bool[n * n];
-        for (var i = 0; i < n; i++)
-        {
-            for (var j = i + 1; j < n; j++)
-            {
-                if (Mathx.Flat(nodes[j] - nodes[i]).Length() <= LinkRange && Clear(nodes[i], nodes[j], 0f))
-                {
-                    linked[(i * n) + j] = true;
-                    linked[(j * n) + i] = true;
-                }
-            }
-        }
-
         cost = new float[n];
         previous = new int[n];
         done = new bool[n];
@@ -72,6 +63,32 @@ public sealed class GuideRoute
 
     /// <summary>The way points, in the order given.</summary>
     public int PointCount => nodes.Length;
+
+    /// <summary>True once every pair of points was tested: <see cref="Find"/> finds nothing before.</summary>
+    public bool Ready => linkedRows >= nodes.Length;
+
+    /// <summary>
+    /// Links the next <paramref name="rows"/> points with those after them, so the linking is spread over the
+    /// frames of a level's opening (the loading screen and the objective dialogs); true once all are.
+    /// </summary>
+    public bool Link(int rows)
+    {
+        var n = nodes.Length;
+        for (var r = 0; r < rows && linkedRows < n; r++, linkedRows++)
+        {
+            var i = linkedRows;
+            for (var j = i + 1; j < n; j++)
+            {
+                if (Mathx.Flat(nodes[j] - nodes[i]).Length() <= LinkRange && Clear(nodes[i], nodes[j], 0f))
+                {
+                    linked[(i * n) + j] = true;
+                    linked[(j * n) + i] = true;
+                }
+            }
+        }
+
+        return Ready;
+    }
 
     /// <summary>Corners of the last way found, the goal last; the first is where to walk now.</summary>
     public ReadOnlySpan<Vector3> Corners => corners.AsSpan(0, CornerCount);
@@ -99,16 +116,30 @@ public sealed class GuideRoute
             return true;
         }
 
+        if (!Ready)
+        {
+            return false;
+        }
+
+        // Which points see the goal is kept while the goal stays put (a place, a character standing).
+        var n = nodes.Length;
+        if (!(Mathx.Flat(goal - seenGoal).LengthSquared() < 0.25f * 0.25f))
+        {
+            seenGoal = goal;
+            for (var i = 0; i < n; i++)
+            {
+                seesGoal[i] = Mathx.Flat(goal - nodes[i]).Length() <= LinkRange && Clear(nodes[i], goal, GoalSlack);
+            }
+        }
+
         // A shortest path search from the player, who is joined to every point in sight of him; the goal is
         // joined to every point that sees it, and the best total through such a point wins.
-        var n = nodes.Length;
         for (var i = 0; i < n; i++)
         {
             done[i] = false;
             previous[i] = -1;
             var d = Mathx.Flat(nodes[i] - from).Length();
             cost[i] = d <= LinkRange && Clear(from, nodes[i], 0f) ? d : float.PositiveInfinity;
-            seesGoal[i] = Mathx.Flat(goal - nodes[i]).Length() <= LinkRange && Clear(nodes[i], goal, GoalSlack);
         }
 
         var best = float.PositiveInfinity;

@@ -31,6 +31,9 @@ public sealed class LevelGuide : Component
     /// <summary>How near the player must come to a goal passed by reaching it, in metres.</summary>
     public const float ReachDistance = 2.5f;
 
+    /// <summary>Way points linked a frame while the level opens: about a millisecond's tests.</summary>
+    private const int LinkRowsPerFrame = 4;
+
     private static readonly Color GoalColor = new(1f, 0.86f, 0.2f);
     private static readonly Color TargetColor = new(1f, 0.25f, 0.2f);
 
@@ -103,6 +106,12 @@ public sealed class LevelGuide : Component
         if (!session.Exists() || icon is null)
         {
             return;
+        }
+
+        // The way points are linked a few a frame while the level opens, well before the player has the controls.
+        if (route is { Ready: false })
+        {
+            route.Link(LinkRowsPerFrame);
         }
 
         var player = session.playerTransform;

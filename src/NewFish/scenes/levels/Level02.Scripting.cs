@@ -29,5 +29,6 @@ public static partial class Level02
         LevelScripting.Trainee(characters, "Inmate_Yard 3", YardCentre + new Vector3(11f, 0f, -12f), 180f, [null, null, bench]);
         LevelScripting.Trainee(characters, "Inmate_Yard 4", YardCentre + new Vector3(9f, 0f, -12.5f), 160f, [bench, null, null]);
         LevelScripting.GangsAndReward(root);
+        FightObjective.Add(root, 2);
     }
 }

@@ -13,5 +13,6 @@ public static partial class Level03
             [LevelScripting.Require(root, LevelBuild.NaziSquad)],
         ];
         LevelScripting.GangsAndReward(root);
+        FightObjective.Add(root, 3);
     }
 }

@@ -7,5 +7,6 @@ public static partial class Level05
     {
         LevelScripting.WeaponPickups(root, 3);
         LevelScripting.GangsAndReward(root);
+        FightObjective.Add(root, 5);
     }
 }

@@ -25,5 +25,6 @@ public static partial class Level09
 
         LevelScripting.VolumeAt<PlayerDetector_ObjectiveEvent>(root, Names.WorkbenchDetector, new Vector3(3f, 2.2f, 2f));
         LevelScripting.GangsAndReward(root);
+        FightObjective.Add(root, 9);
     }
 }

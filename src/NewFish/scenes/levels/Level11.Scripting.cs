@@ -10,5 +10,6 @@ public static partial class Level11
         // The gate guards fight on sight; a cone that never turns red would read as a stealth level.
         LevelScripting.HideViewCones(root);
         LevelScripting.GangsAndReward(root);
+        FightObjective.Add(root, 11);
     }
 }

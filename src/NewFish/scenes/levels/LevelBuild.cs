@@ -124,6 +124,7 @@ public static class LevelBuild
         ai.MinDetectDistance = Math.Min(3f, stats.DetectDistance);
         ai.ChaseSpeed = stats.ChaseSpeed;
         ai.AttackCooldown = stats.AttackCooldown;
+        ai.Interruptible = !stats.Boss;
         if (ai.MeleeManager is { } melee)
         {
             melee.UnarmedDamage = stats.Damage;

@@ -57,6 +57,7 @@ public static class PrisonNavigation
         ("Service Door In", 31.2f, 13f), ("Service West", 34f, 13f), ("Service Middle", 40f, 13f), ("Service East", 47f, 13f),
         ("Store North 1 Door", 34.75f, 16.2f), ("Store North 1", 36f, 16.8f), ("Store North 2 Door", 42.75f, 16.2f), ("Store North 2", 45f, 16.8f),
         ("Store South 1 Door", 36.75f, 9.8f), ("Store South 1", 35f, 9.5f), ("Store South 2 Door", 44.75f, 9.8f), ("Store South 2", 43f, 9.5f),
+        ("Store North 1 Door Out", 34.75f, 13.8f), ("Store North 2 Door Out", 42.75f, 13.8f), ("Store South 1 Door Out", 36.75f, 12.2f), ("Store South 2 Door Out", 44.75f, 12.2f),
         ("Jailor Door Out", 48.8f, 13f), ("Jailor Door In", 51.2f, 13f), ("Jailor Room", 54f, 11f),
         ("Kitchen Passage", 53.5f, 16.8f), ("Jailor North Door", 53.5f, 14f),
 
