@@ -3,20 +3,14 @@ namespace NewFish.Platform.Kit;
 /// <summary>
 /// A third-person camera behind its target. Dragging with the right mouse button or pushing the gamepad's right
 /// stick orbits, the wheel zooms; while the lock-on control on the same object holds a target the camera swings
-/// to keep both in view. Scenery never comes between the camera and the target's head: a ball swept back from
-/// the head finds how far the camera may stand, and where that leaves too little room (a wall at the back, a
-/// cell) the camera rises over a shoulder instead of filling the screen with the target's back. It comes in
-/// quickly and goes back out slowly.
-/// </summary>
-/// <summary>
-/// A third-person camera behind its target. Dragging with the right mouse button or pushing the gamepad's right
-/// stick orbits, the wheel zooms; while the lock-on control on the same object holds a target the camera swings
 /// to keep both in view, and a deliberate orbit lets the target go, so the view always turns the way it was
 /// dragged. Scenery never comes between the camera and the target's head: a ball swept back from the head finds
 /// how far the camera may stand. Where that leaves too little room (a wall at the back, a cell) the camera moves
 /// over a shoulder or rises a little behind, still looking ahead; with a wall right at the back it swings round
-/// along the wall until the player turns it himself; looking down from above is the last resort. It comes in
-/// quickly and goes back out slowly. Characters never push it in: only scenery does.
+/// along the wall, and a drag that leaves its back in a wall is carried on, its own way first, to a heading with
+/// room; a short, raised view that still looks ahead is the last resort. It comes in quickly and goes back out
+/// slowly.
+/// Characters never push it in (only scenery does), but it never stands inside one.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -52,15 +46,25 @@ public sealed class FollowCamera : Component
         (-0.25f, 0.3f, 32f, 1.8f, 14f, 1.3f),
     ];
 
-    // Where no view behind has room, even turned along the wall: a higher view, and straight down as the very last.
+    // Where no view behind has room, even turned along the wall: a higher view, then a short raised one. Neither
+    // looks down steeply: a picture of the crown and the floor tells the player nothing about where to go.
     private static readonly (float Side, float Lift, float Tilt, float Reach, float Aim, float Need)[] LastViews =
     [
-        (0f, 0.3f, 40f, 2.6f, 14f, 1.3f),
-        (0f, 1.6f, 67f, 0.05f, 0f, 1.3f),
+        (0f, 0.3f, 36f, 2.6f, 14f, 1.3f),
+        (0f, 0.5f, 22f, 1.1f, 0f, 0.8f),
     ];
 
-    // Turns from the orbit's heading tried, nearest first, when no view behind the target has room.
-    private static readonly float[] Turns = [35f, -35f, 70f, -70f, 105f, -105f];
+    // Steepest a view chosen by the camera looks down, in degrees; only the player's own tilt may go further.
+    private const float SteepestOwnView = 40f;
+
+    // Turns from the orbit's heading tried, nearest first (each size to the right, then to the left), when no view behind the target has room.
+    // Kept in pairs of one size: a carry after a drag takes one side of every pair first.
+    private static readonly float[] Turns = [35f, -35f, 70f, -70f, 105f, -105f, 140f, -140f];
+
+    // How far a camera that found itself inside a character's body is put outside its skin, in metres.
+    private const float OutsideBody = 0.15f;
+
+    private readonly Collider[] overlaps = new Collider[8];
 
     private float smoothedYaw;
     private bool placed;
@@ -79,6 +83,8 @@ public sealed class FollowCamera : Component
     private Vector3 lastAt;
     private Vector3 failedAt;
     private float failedYaw;
+    private bool carryAfterDrag;
+    private float dragSign = 1f;
 
     public Transform? Target { get; set; }
 
@@ -182,6 +188,11 @@ public sealed class FollowCamera : Component
             Pitch = Math.Clamp(Pitch + orbit.Y, -10f, 70f);
             ownTurn = true;
             ownTurnAt = Target.Position;
+            if (orbit.X != 0f)
+            {
+                carryAfterDrag = true;
+                dragSign = MathF.Sign(orbit.X);
+            }
 
             // Turning away from a held target means the player wants to look elsewhere.
             orbitSinceLock += MathF.Abs(orbit.X) + MathF.Abs(orbit.Y);
@@ -218,10 +229,18 @@ public sealed class FollowCamera : Component
         }
 
         smoothedYaw = placed ? smoothedYaw + (Angles.DeltaAngle(smoothedYaw, Yaw) * Mathx.Clamp01(Time.DeltaTime * 12f)) : Yaw;
-        Place(locked);
+
+        // Once a drag ends (the eased heading has caught up with it), a view whose back it left in a wall is carried on.
+        var carry = carryAfterDrag && orbit == Vector2.Zero && MathF.Abs(Angles.DeltaAngle(smoothedYaw, Yaw)) < 1f;
+        if (carry)
+        {
+            carryAfterDrag = false;
+        }
+
+        Place(locked, carry);
     }
 
-    private void Place(Transform? locked = null)
+    private void Place(Transform? locked = null, bool carry = false)
     {
         var pivot = Target!.Position + new Vector3(0f, PivotHeight, 0f);
         var wanted = Distance;
@@ -241,23 +260,25 @@ public sealed class FollowCamera : Component
             if (!TryViews(pivot, above, 0f, wanted, ref bestRoom, ref chosen, ref want))
             {
                 // No room behind: swing round along the wall, unless the player has just turned the camera
-                // himself (his heading stands) or is on the move; a held target must stay in the picture.
+                // himself (his heading stands) or is on the move; a held target must stay in the picture. A drag
+                // that ends with the back in a wall is the exception: it is carried on, its own way first.
                 var found = false;
-                if (!ownTurn)
+                if (view >= 0 && viewTurn != 0f)
                 {
-                    if (view >= 0 && viewTurn != 0f)
-                    {
-                        found = TryTurn(pivot, above, viewTurn, wanted, locked, ref chosen, ref want);
-                    }
+                    found = TryTurn(pivot, above, viewTurn, wanted, locked, ref chosen, ref want);
+                }
 
+                if (!ownTurn || carry)
+                {
                     // A search that found nothing is not run again until the target or the heading moves.
-                    var search = !found && (stillFor >= StillBeforeSwing || !placed)
-                        && (!placed || locked is not null || Vector3.DistanceSquared(pivot, failedAt) > 0.0025f || MathF.Abs(Angles.DeltaAngle(failedYaw, smoothedYaw)) > 1f);
+                    var search = !found && (stillFor >= StillBeforeSwing || !placed || carry)
+                        && (!placed || carry || locked is not null || Vector3.DistanceSquared(pivot, failedAt) > 0.0025f || MathF.Abs(Angles.DeltaAngle(failedYaw, smoothedYaw)) > 1f);
                     for (var i = 0; i < Turns.Length && search && !found; i++)
                     {
-                        if (Turns[i] != viewTurn)
+                        var by = carry ? CarryTurn(i) : Turns[i];
+                        if (by != viewTurn)
                         {
-                            found = TryTurn(pivot, above, Turns[i], wanted, locked, ref chosen, ref want);
+                            found = TryTurn(pivot, above, by, wanted, locked, ref chosen, ref want);
                         }
                     }
 
@@ -309,9 +330,13 @@ public sealed class FollowCamera : Component
         }
 
         offset *= clear;
-        CurrentDistance = offset.Length();
-        Transform.Position = pivot + offset;
-        Transform.Rotation = Angles.Euler(Math.Clamp(Pitch + tilt - aim, -10f, 85f), smoothedYaw + turn, 0f);
+        var eye = OutsideBodies(pivot, pivot + offset);
+        CurrentDistance = Vector3.Distance(eye, pivot);
+        Transform.Position = eye;
+
+        // A view's own tilt never takes the look past the steepest one, unless the player tilted it so himself.
+        var look = MathF.Min(Pitch + tilt - aim, MathF.Max(Pitch, SteepestOwnView));
+        Transform.Rotation = Angles.Euler(Math.Clamp(look, -10f, 85f), smoothedYaw + turn, 0f);
         placed = true;
 
         // A finished swing becomes the orbit's own heading: it stays when the wall is left behind, rather than
@@ -323,6 +348,61 @@ public sealed class FollowCamera : Component
             turn = 0f;
             viewTurn = 0f;
         }
+    }
+
+    /// <summary>
+    /// A camera inside someone's body shows the inside of his clothes. Characters may stand between the camera and
+    /// the head, but never round the camera: it is put just outside the body, sideways from its axis, where the
+    /// scenery lets it; else in front of the body, between him and the head.
+    /// </summary>
+    private Vector3 OutsideBodies(Vector3 pivot, Vector3 eye)
+    {
+        var count = Physics.OverlapSphere(eye, 0.05f, overlaps);
+        for (var i = 0; i < count; i++)
+        {
+            if (overlaps[i] is not CharacterController body || body.GameObject == Target!.GameObject)
+            {
+                continue;
+            }
+
+            var shape = body.Shape;
+            var axis = Geometry.ClosestOnSegment(eye, shape.P0, shape.P1);
+            var away = Mathx.Flat(eye - axis);
+            if (away.LengthSquared() < 1e-6f)
+            {
+                away = Mathx.Flat(eye - pivot);
+            }
+
+            if (away.LengthSquared() > 1e-6f)
+            {
+                var outside = eye + (Vector3.Normalize(away) * (shape.Radius + OutsideBody - away.Length()));
+                var to = outside - pivot;
+                if (!Physics.SphereCastPastCharacters(pivot, ProbeRadius, to, out _, to.Length()))
+                {
+                    eye = outside;
+                    continue;
+                }
+            }
+
+            // No room beside him: in front of him instead, on the line to the head.
+            var back = eye - pivot;
+            var length = back.Length();
+            if (length > 1e-3f && Physics.Raycast(pivot, back, out var hit, length) && hit.Collider == body)
+            {
+                eye = pivot + (back / length * MathF.Max(hit.Distance - OutsideBody, 0.3f));
+            }
+        }
+
+        Array.Clear(overlaps, 0, count);
+        return eye;
+    }
+
+    /// <summary>The i-th turn tried after a drag: every size on the drag's way first, so the drag is never undone where it can go on.</summary>
+    private float CarryTurn(int i)
+    {
+        var half = Turns.Length / 2;
+        var size = MathF.Abs(Turns[(i % half) * 2]);
+        return i < half ? size * dragSign : -size * dragSign;
     }
 
     private void Take(Shape s) => (side, lift, tilt, turn, reach, aim) = (s.Side, s.Lift, s.Tilt, s.Turn, s.Reach, s.Aim);
@@ -485,8 +565,12 @@ public sealed class FollowCamera : Component
         }
 
         // The same line raised above the head: a door's lintel cuts it wherever the camera stands beyond the door.
+        // It goes no higher than the open space above the head, or a ceiling would pass for a lintel wherever the
+        // camera stands above the head's height.
         var lift = above - pivot;
-        return lift.Y < 1.2f || Clear(above, eye + lift);
+        var raised = eye + lift;
+        raised.Y = MathF.Min(raised.Y, above.Y);
+        return lift.Y < 1.2f || Clear(above, raised);
     }
 
     /// <summary>How far from a point one can go in a direction, up to a limit, keeping 0.1 m off anything solid.</summary>
