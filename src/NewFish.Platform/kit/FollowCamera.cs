@@ -30,6 +30,9 @@ public sealed class FollowCamera : Component
     // Degrees off the view's centre line a held target may stand in a view swung along a wall (the picture's sides are about 45 degrees off).
     private const float HeldTargetAngle = 32f;
 
+    // Where no swing keeps a held target that well in the picture: at its side, rather than a camera pressed into the head.
+    private const float HeldTargetAtEdge = 42f;
+
     // Seconds the target stands still before the camera swings round along a wall at his back.
     private const float StillBeforeSwing = 0.3f;
 
@@ -85,6 +88,7 @@ public sealed class FollowCamera : Component
     private float failedYaw;
     private bool carryAfterDrag;
     private float dragSign = 1f;
+    private float heldAngle = HeldTargetAngle;
 
     public Transform? Target { get; set; }
 
@@ -265,7 +269,7 @@ public sealed class FollowCamera : Component
                 var found = false;
                 if (view >= 0 && viewTurn != 0f)
                 {
-                    found = TryTurn(pivot, above, viewTurn, wanted, locked, ref chosen, ref want);
+                    found = TryTurn(pivot, above, viewTurn, wanted, locked, heldAngle, ref chosen, ref want);
                 }
 
                 if (!ownTurn || carry)
@@ -273,12 +277,24 @@ public sealed class FollowCamera : Component
                     // A search that found nothing is not run again until the target or the heading moves.
                     var search = !found && (stillFor >= StillBeforeSwing || !placed || carry)
                         && (!placed || carry || locked is not null || Vector3.DistanceSquared(pivot, failedAt) > 0.0025f || MathF.Abs(Angles.DeltaAngle(failedYaw, smoothedYaw)) > 1f);
-                    for (var i = 0; i < Turns.Length && search && !found; i++)
+                    // Locked on, a swing that keeps the held target well inside the picture is wanted first; then
+                    // one with him at its side; and where the view behind is too cramped to show anything, any swing.
+                    var passes = locked is null ? 1 : bestRoom < 1.2f ? 3 : 2;
+                    for (var pass = 0; pass < passes && search && !found; pass++)
                     {
-                        var by = carry ? CarryTurn(i) : Turns[i];
-                        if (by != viewTurn)
+                        var held = pass == 0 ? HeldTargetAngle : pass == 1 ? HeldTargetAtEdge : 180f;
+                        for (var i = 0; i < Turns.Length && !found; i++)
                         {
-                            found = TryTurn(pivot, above, by, wanted, locked, ref chosen, ref want);
+                            var by = carry ? CarryTurn(i) : Turns[i];
+                            if (by != viewTurn || held != heldAngle)
+                            {
+                                found = TryTurn(pivot, above, by, wanted, locked, held, ref chosen, ref want);
+                            }
+                        }
+
+                        if (found)
+                        {
+                            heldAngle = held;
                         }
                     }
 
@@ -302,6 +318,7 @@ public sealed class FollowCamera : Component
 
         view = chosen;
         viewTurn = chosen >= 0 ? chosenTurn : 0f;
+        heldAngle = viewTurn != 0f ? heldAngle : HeldTargetAngle;
         if (!placed)
         {
             Take(want);
@@ -439,7 +456,7 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>The plain view, then the close ones, at a heading turned from the orbit's.</summary>
-    private bool TryTurn(Vector3 pivot, Vector3 above, float by, float wanted, Transform? locked, ref int chosen, ref Shape want)
+    private bool TryTurn(Vector3 pivot, Vector3 above, float by, float wanted, Transform? locked, float held, ref int chosen, ref Shape want)
     {
         var (tryChosen, tryWant) = (chosen, want);
         var plain = Room(pivot, above, smoothedYaw + by, 0f, 0f, 0f, wanted, out var share);
@@ -456,7 +473,7 @@ public sealed class FollowCamera : Component
             found = TryViews(pivot, above, by, wanted, ref ignored, ref tryChosen, ref tryWant);
         }
 
-        if (!found || (locked is not null && !Shows(pivot, tryWant, locked.Position)))
+        if (!found || (locked is not null && !Shows(pivot, tryWant, locked.Position, held)))
         {
             return false;
         }
@@ -466,12 +483,12 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>Whether a view's picture would hold a point well inside its sides (a held target, seen from where that view stands).</summary>
-    private bool Shows(Vector3 pivot, Shape s, Vector3 point)
+    private bool Shows(Vector3 pivot, Shape s, Vector3 point, float held)
     {
         var heading = smoothedYaw + s.Turn;
         var eye = pivot + Offset(Angles.Euler(Math.Clamp(Pitch + s.Tilt, -10f, 85f), heading, 0f), s.Side, s.Lift, s.Reach);
         var to = Mathx.Flat(point - eye);
-        return to.LengthSquared() < 1e-4f || MathF.Abs(Angles.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg)) <= HeldTargetAngle;
+        return to.LengthSquared() < 1e-4f || MathF.Abs(Angles.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg)) <= held;
     }
 
     private (int Chosen, Shape Want) LastResort(Vector3 pivot, Vector3 above, float wanted, float bestRoom, int chosen, Shape want)

@@ -28,6 +28,24 @@ public sealed class WindowedRunTests : IDisposable
         Assert.True(png.BrightPixels(40, 24, 460, 76) > 400, "no text drawn on the title panel");
         var (r, g, b) = png.At(640, 8);
         Assert.True(b > r + 40 && b > g, $"expected sky blue at the top, got {r},{g},{b}");
+
+        // The sky pales towards the horizon and stays behind the room: the cream back wall is drawn over it.
+        var low = png.At(640, 150);
+        Assert.True(low.R + low.G + low.B > r + g + b + 30, $"expected the sky paler near the horizon: {low} under {(r, g, b)}");
+        var wall = png.At(450, 280);
+        Assert.True(wall.R > wall.B + 20, $"expected the back wall, not sky, got {wall}");
+
+        // The floor keeps its checker texture: light and dark squares along one row.
+        var light = 0;
+        var dark = 0;
+        for (var x = 200; x < 1080; x++)
+        {
+            var red = png.At(x, 520).R;
+            light += red > 125 ? 1 : 0;
+            dark += red < 110 ? 1 : 0;
+        }
+
+        Assert.True(light > 150 && dark > 150, $"expected checker squares on the floor: {light} light and {dark} dark pixels");
     }
 
     [Theory]

@@ -86,6 +86,35 @@ public sealed class FollowCameraTightPlacesTests : EngineTest
     }
 
     /// <summary>
+    /// Locked on to a man ahead at the closed end of a hallway 2.4 m wide, with a ceiling: no swing keeps the man
+    /// well inside the picture, so one with him at its side is taken rather than a camera pressed into the head.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.8f)]
+    public void Locked_on_at_a_hallway_end_the_camera_keeps_its_distance_and_the_held_man_in_the_picture(float wallBehind)
+    {
+        var (player, camera) = Build(() =>
+        {
+            KitFixture.Solid("End", new Vector3(0f, 1.75f, -wallBehind - 0.2f), new Vector3(3.2f, 3.5f, 0.4f));
+            KitFixture.Solid("Left", new Vector3(-1.4f, 1.75f, 4f), new Vector3(0.4f, 3.5f, 12f));
+            KitFixture.Solid("Right", new Vector3(1.4f, 1.75f, 4f), new Vector3(0.4f, 3.5f, 12f));
+            KitFixture.Solid("Ceiling", new Vector3(0f, 3.7f, 4f), new Vector3(3.2f, 0.4f, 12f));
+        });
+        var man = KitFixture.Guard(new Vector3(0.3f, 0f, 1.6f));
+        man.Sensor.DetectionTags.Clear();
+        Frames(1);
+        var lockOn = camera.GetComponent<LockOnControl>()!;
+        Assert.True(lockOn.StartLockOn());
+        Seconds(1f);
+
+        AssertPlayable(player, camera);
+        var eye = camera.Transform.Position;
+        var toMan = Mathx.FlatDirection(man.Transform.Position - eye);
+        Assert.True(Vector3.Dot(toMan, Mathx.FlatDirection(camera.Transform.Forward)) > MathF.Cos(45f * Angles.Deg2Rad), $"the held man is off the picture, seen from {eye}");
+    }
+
+    /// <summary>
     /// With a wall along his side, the player drags the view a quarter turn towards it, so the camera's back is in
     /// the wall: the view is carried on to a heading with room, the drag's way first, not back where it came from.
     /// </summary>
