@@ -1,5 +1,7 @@
 using NewFish.Frontend;
+using NewFish.Game.Session;
 using NewFish.Scenes;
+using NewFish.Tests.Game;
 
 namespace NewFish.Tests.Frontend;
 
@@ -40,6 +42,33 @@ public abstract class FrontendTest : EngineTest
     {
         OpenMenu();
         Seconds(Menus_Script_Handler.LoadingScreenSeconds + 0.1f);
+    }
+
+    /// <summary>
+    /// Opens the gameplay scene at a stored level (and gang, when one is given) and runs its first frame; the level's
+    /// draws (weapons, friends) come from <paramref name="seed"/>, so a run repeats.
+    /// </summary>
+    protected static void OpenLevel(int level, int? gang, int seed)
+    {
+        Rand.Seed(seed);
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        if (gang is { } chosen)
+        {
+            Prefs.SetInt(ProgressKeys.GangSelected, chosen);
+        }
+
+        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
+        SceneManager.LoadScene(SceneCatalog.Gameplay);
+        Frames(1);
+    }
+
+    /// <summary>Like <see cref="OpenLevel"/>, then through the objective dialogs until the controls are handed over.</summary>
+    protected static Gameplay_Script_Handler OpenLevelInPlay(int level, int? gang, int seed)
+    {
+        OpenLevel(level, gang, seed);
+        var session = LevelDriver.WaitForSession();
+        LevelDriver.ThroughObjectives(session);
+        return session;
     }
 
     /// <summary>Clicks a named control the way a script does, inside a frame.</summary>

@@ -18,14 +18,7 @@ public sealed class CrowdTests : FrontendTest
     [InlineData(4, 0)]
     public void A_crowd_at_the_start_closes_in_three_at_a_time(int level, int gang)
     {
-        Rand.Seed(7919 * ((level * 4) + gang + 1));
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.GangSelected, gang);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-        var session = LevelDriver.WaitForSession();
-        LevelDriver.ThroughObjectives(session);
+        var session = OpenLevelInPlay(level, gang, 7919 * ((level * 4) + gang + 1));
         var player = session.playerTransform!.GetComponent<PlayerController>()!;
         player.MaxHealth = 1e6f;
         player.CurrentHealth = 1e6f;

@@ -48,13 +48,7 @@ public sealed class DuelTests : FrontendTest
 
     private static Result Duel(int level, string name)
     {
-        Rand.Seed(7919 * level);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-        var session = LevelDriver.WaitForSession();
-        LevelDriver.ThroughObjectives(session);
+        var session = OpenLevelInPlay(level, null, 7919 * level);
         var player = session.playerTransform!.GetComponent<PlayerController>()!;
         AICharacter? foe = null;
         foreach (var c in KitCharacter.All.ToList())

@@ -46,13 +46,5 @@ public sealed class LevelPlayTests : FrontendTest
     }
 
     /// <summary>Opens the level from a stored selection; the draws of the level (weapons, friends) come from a seed per case, so a run repeats.</summary>
-    private static void Open(int level, int gang)
-    {
-        Rand.Seed(7919 * ((level * 4) + gang + 1));
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.GangSelected, gang);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-    }
+    private static void Open(int level, int gang) => OpenLevel(level, gang, 7919 * ((level * 4) + gang + 1));
 }

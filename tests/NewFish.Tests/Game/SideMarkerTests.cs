@@ -68,16 +68,5 @@ public sealed class SideMarkerTests : FrontendTest
     private static List<AICharacter> Characters(Gameplay_Script_Handler session, string tag) =>
         session.aiControllers.Where(a => a.GameObject.Tag == tag && a.GameObject.ActiveInHierarchy).ToList();
 
-    private static Gameplay_Script_Handler Open(int level, int gang)
-    {
-        Rand.Seed(7919 * level);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.GangSelected, gang);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-        var session = LevelDriver.WaitForSession();
-        LevelDriver.ThroughObjectives(session);
-        return session;
-    }
+    private static Gameplay_Script_Handler Open(int level, int gang) => OpenLevelInPlay(level, gang, 7919 * level);
 }
