@@ -36,15 +36,5 @@ public sealed class FallenGuardTests : FrontendTest
     private static GameObject? Cone(AICharacter g) =>
         g.Transform.ChildCount > CharacterBuilder.ExtraChild && g.Transform.GetChild(CharacterBuilder.ExtraChild) is { Name: "ViewCone" } c ? c.GameObject : null;
 
-    private static Gameplay_Script_Handler Open(int level)
-    {
-        Rand.Seed(17 * level);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-        var session = LevelDriver.WaitForSession();
-        LevelDriver.ThroughObjectives(session);
-        return session;
-    }
+    private static Gameplay_Script_Handler Open(int level) => OpenLevelInPlay(level, null, 17 * level);
 }

@@ -15,13 +15,7 @@ public sealed class GuideHidingTests : FrontendTest
     [InlineData(10, "Guards_Boss")]
     public void Nothing_is_pointed_at_once_the_outcome_hides_the_controls(int level, string felled)
     {
-        Rand.Seed(4243 + level);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, level);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(1);
-        var session = LevelDriver.WaitForSession();
-        LevelDriver.ThroughObjectives(session);
+        var session = OpenLevelInPlay(level, null, 4243 + level);
         Frames(5);
         var guide = session.GetComponent<LevelGuide>()!;
         Assert.True(session.ControlsShown);

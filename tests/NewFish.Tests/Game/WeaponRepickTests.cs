@@ -17,11 +17,8 @@ public sealed class WeaponRepickTests : FrontendTest
     [InlineData(5)]
     public void A_pick_up_of_a_broken_weapons_number_puts_a_new_one_in_the_right_hand(int k)
     {
-        Rand.Seed(31 * k);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 5);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, 5);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(2);
+        OpenLevel(5, null, 31 * k);
+        Frames(1);
         var session = Gameplay_Script_Handler.gsh!;
         session.show_all_game_play_buttons();
         var pickUps = session.totalLevels[5]!.GetComponentsInChildren<RandomWeapon_Spawner>();
@@ -70,11 +67,8 @@ public sealed class WeaponRepickTests : FrontendTest
     [Fact]
     public void The_weapon_in_hand_shows_beside_the_body_from_behind_and_a_new_one_replaces_it()
     {
-        Rand.Seed(5);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 5);
-        Prefs.SetInt(ProgressKeys.UnlockLevel, 5);
-        SceneManager.LoadScene(SceneCatalog.Gameplay);
-        Frames(2);
+        OpenLevel(5, null, 5);
+        Frames(1);
         var session = Gameplay_Script_Handler.gsh!;
         session.show_all_game_play_buttons();
         var pickUps = session.totalLevels[5]!.GetComponentsInChildren<RandomWeapon_Spawner>();
