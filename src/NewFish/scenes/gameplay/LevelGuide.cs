@@ -60,25 +60,25 @@ public sealed class LevelGuide : Component
     /// <summary>True while the screen points at a corner of the way rather than at the goal itself.</summary>
     public bool Routed { get; private set; }
 
+    /// <summary>A hidden map icon of the guide's own, in the goal's colour.</summary>
+    private MinimapIcon MapIcon(string name, MinimapMark mark, float size)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(Transform, worldPositionStays: false);
+        var made = holder.AddComponent<MinimapIcon>();
+        made.Mark = mark;
+        made.Pointed = true;
+        made.Color = GoalColor;
+        made.Size = size;
+        holder.SetActive(false);
+        return made;
+    }
+
     protected override void Start()
     {
         session = Gameplay_Script_Handler.gsh;
-        var marker = new GameObject(MarkerName);
-        marker.Transform.SetParent(Transform, worldPositionStays: false);
-        icon = marker.AddComponent<MinimapIcon>();
-        icon.Mark = MinimapMark.Goal;
-        icon.Pointed = true;
-        icon.Color = GoalColor;
-        icon.Size = 14f;
-        marker.SetActive(false);
-        var next = new GameObject(CornerName);
-        next.Transform.SetParent(Transform, worldPositionStays: false);
-        corner = next.AddComponent<MinimapIcon>();
-        corner.Mark = MinimapMark.Waypoint;
-        corner.Pointed = true;
-        corner.Color = GoalColor;
-        corner.Size = 10f;
-        next.SetActive(false);
+        icon = MapIcon(MarkerName, MinimapMark.Goal, 14f);
+        corner = MapIcon(CornerName, MinimapMark.Waypoint, 10f);
         if (!session.Exists())
         {
             return;
