@@ -180,7 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var k = 0; k < shown; k++)
         {
             var part = parts[order[k]];
-            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null);
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null, part.Unlit);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -247,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < moving.Count; i++)
         {
             var part = moving[i];
-            UseLights(part.Lights, part.Centre, part.Texture is not null);
+            UseLights(part.Lights, part.Centre, part.Texture is not null, part.Unlit);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -265,7 +265,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // Transparent meshes are few and drawn one by one: two details are enough for them.
-            UseLights(lights.Reaching(world.Translation, size), world.Translation, m.MainTexture is not null);
+            UseLights(lights.Reaching(world.Translation, size), world.Translation, m.MainTexture is not null, m.Unlit);
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
@@ -295,17 +295,17 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Chooses the shader of the next draws: the variant whose loop runs over the nearest of the point lights
-    /// that reach them (none when none does), with fog only when the level has it and the texture fetch only
-    /// for textured meshes.
+    /// that reach them (none when none does, or when they are unlit: view cones, rings, lamps), with fog only
+    /// when the level has it and the texture fetch only for textured meshes.
     /// </summary>
-    private void UseLights(uint mask, Vector3 centre, bool textured)
+    private void UseLights(uint mask, Vector3 centre, bool textured, bool unlit)
     {
         if (shaders is null)
         {
             return;
         }
 
-        var n = mask == 0 || lightLimit == 0 ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
+        var n = mask == 0 || lightLimit == 0 || unlit ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
         lit = shaders.Get(LitVariant.For(n, lighting.FogDensity > 0, textured));
         material.Shader = lit.Shader;
         lit.SetLights(lighting, chosen.AsSpan(0, n));
