@@ -167,11 +167,14 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (view.Sees(part.Centre, part.Radius) && room.Shows(part.Centre, part.Radius))
+            if (view.Sees(part.Centre, part.Radius) && view.SeesBox(part.Min, part.Max) && room.ShowsBox(part.Min, part.Max))
             {
                 order[shown] = i;
-                // The ground and the outer walls, each a mesh of its own, lie behind nearly everything: last.
-                depths[shown] = part.Radius > StaticBatch.ChunkSize ? float.MaxValue : Vector3.DistanceSquared(part.Centre, cam.Transform.Position);
+                // The ground and the floors under everything: last. A wall longer than a square by its nearest
+                // point, so that a building's long wall is drawn before what lies behind it.
+                depths[shown] = part.Underlay ? float.MaxValue
+                    : part.Radius > StaticBatch.ChunkSize ? Vector3.DistanceSquared(Vector3.Clamp(eye, part.Min, part.Max), eye)
+                    : Vector3.DistanceSquared(part.Centre, eye);
                 shown++;
             }
         }
