@@ -53,25 +53,6 @@ internal sealed class LightPicker
     }
 
     /// <summary>
-    /// The candidates whose light reaches a box: tighter than its bounding sphere for a long or flat batch (a wall,
-    /// a row of cells), whose corners a light beside its middle does not reach.
-    /// </summary>
-    public uint ReachingBox(Vector3 min, Vector3 max)
-    {
-        var mask = 0u;
-        for (var i = 0; i < Count; i++)
-        {
-            var nearest = Vector3.Clamp(positions[i], min, max);
-            if (Vector3.DistanceSquared(nearest, positions[i]) < ranges[i] * ranges[i])
-            {
-                mask |= 1u << i;
-            }
-        }
-
-        return mask;
-    }
-
-    /// <summary>
     /// Fills <paramref name="chosen"/> with at most <paramref name="limit"/> (and at most its length) of the
     /// candidates in <paramref name="mask"/>, nearest to <paramref name="centre"/> first; returns how many.
     /// </summary>

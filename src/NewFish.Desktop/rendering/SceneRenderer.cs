@@ -183,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var k = 0; k < shown; k++)
         {
             var part = parts[order[k]];
-            UseLights(lights.ReachingBox(part.Min, part.Max), part.Centre, part.Texture is not null, part.Unlit);
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null, part.Unlit);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }

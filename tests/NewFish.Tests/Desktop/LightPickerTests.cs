@@ -28,21 +28,6 @@ public sealed class LightPickerTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0b01u)]     // the first lamp stands over the box
-    [InlineData(-9f, 0f, 0b01u)]    // the box's near end is 4.1 m from it
-    [InlineData(-14f, 0f, 0u)]      // its near end 9.1 m off
-    [InlineData(10f, 6.5f, 0b01u)]  // off to one side: its nearest corner 7.9 m off
-    [InlineData(10f, 7.5f, 0u)]     // a metre further: 8.7 m, though its bounding sphere reaches the lamp
-    [InlineData(30f, 0f, 0b10u)]    // the third lamp, 5.1 m from the box's far end
-    public void A_batch_is_reached_only_by_lamps_whose_range_meets_its_box(float x, float z, uint expected)
-    {
-        // A row of cells 10 m long, 1 m deep and 2 m high, lying along x.
-        var min = new Vector3(x - 5f, 0f, z - 0.5f);
-        var max = new Vector3(x + 5f, 2f, z + 0.5f);
-        Assert.Equal(expected, ThreeLamps().ReachingBox(min, max));
-    }
-
-    [Theory]
     [InlineData(4, 1f, new[] { 0, 1, 2, 3, 4 }, new[] { 0, 1, 2, 3 })]
     [InlineData(2, 9f, new[] { 0, 1, 2, 3, 4 }, new[] { 4, 3 })]
     [InlineData(2, 4.4f, new[] { 1, 3 }, new[] { 3, 1 })]
