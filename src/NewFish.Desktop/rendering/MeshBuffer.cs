@@ -59,8 +59,16 @@ internal sealed class MeshBuffer
     /// <summary>A sphere around what was collected (raylib space): the box's centre, its half diagonal.</summary>
     public void Bounds(out Vector3 centre, out float radius)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        Box(out var min, out var max);
+        centre = (min + max) / 2;
+        radius = Vector3.Distance(min, max) / 2;
+    }
+
+    /// <summary>The box around what was collected (raylib space); a point at the origin when nothing was.</summary>
+    public void Box(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         for (var v = 0; v < VertexCount; v++)
         {
             var p = new Vector3(positions[v * 3], positions[(v * 3) + 1], positions[(v * 3) + 2]);
@@ -68,8 +76,11 @@ internal sealed class MeshBuffer
             max = Vector3.Max(max, p);
         }
 
-        centre = VertexCount == 0 ? Vector3.Zero : (min + max) / 2;
-        radius = VertexCount == 0 ? 0 : Vector3.Distance(min, max) / 2;
+        if (VertexCount == 0)
+        {
+            min = Vector3.Zero;
+            max = Vector3.Zero;
+        }
     }
 
     /// <summary>Uploads what was collected as a new GPU mesh (with vertex colours when asked).</summary>

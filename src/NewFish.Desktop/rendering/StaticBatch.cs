@@ -97,8 +97,11 @@ internal sealed class StaticBatch : IDisposable
 
             if (buffer.VertexCount > 0)
             {
-                buffer.Bounds(out var centre, out var radius);
-                parts.Add(new Part(buffer.Upload(withColors: true), key.Texture, key.Unlit, SpaceConversion.ToRay(centre), radius));
+                // The box back in our space: the mirror swaps which Z end is the low one.
+                buffer.Box(out var low, out var high);
+                var min = new Vector3(low.X, low.Y, -high.Z);
+                var max = new Vector3(high.X, high.Y, -low.Z);
+                parts.Add(new Part(buffer.Upload(withColors: true), key.Texture, key.Unlit, (min + max) / 2, Vector3.Distance(min, max) / 2, min, max));
             }
         }
     }
@@ -119,6 +122,13 @@ internal sealed class StaticBatch : IDisposable
     internal readonly record struct Member(
         MeshRenderer Renderer, PrimitiveKind Kind, Platform.Rendering.Color Color, EngineTexture? Texture, bool Unlit, (int Room, int X, int Z) Chunk);
 
-    /// <summary>A merged mesh and its bounding sphere in our world space.</summary>
-    internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit, Vector3 Centre, float Radius);
+    /// <summary>A merged mesh, its bounding sphere and its box in our world space.</summary>
+    internal readonly record struct Part(Mesh Mesh, EngineTexture? Texture, bool Unlit, Vector3 Centre, float Radius, Vector3 Min, Vector3 Max)
+    {
+        /// <summary>
+        /// A floor or the ground: longer than a square and flat. Whatever stands on it covers some of it, so it
+        /// is drawn after everything else.
+        /// </summary>
+        public bool Underlay => Max.Y - Min.Y < 0.1f * MathF.Max(Max.X - Min.X, Max.Z - Min.Z) && Radius > ChunkSize;
+    }
 }

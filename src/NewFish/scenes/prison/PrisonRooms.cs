@@ -18,11 +18,14 @@ internal static class PrisonRooms
         Room(compound, "Cell Block B", BlockBX0, BlockBX1, -10f, 14f, 4.4f)
             .OpeningAtX(BlockBX1, 0.5f, 3.5f, 0f, Door);
 
-        // The gym's west side is cell block A's east wall, which stops 2 m short of either corner: the side is open.
+        // The gym's west side is cell block A's east wall, with the block's doorway, and stops 2 m short of either
+        // corner: open there up to the gym's height.
         Room(compound, "Gym", GymX0, GymX1, GymZ0, GymZ1, 5f)
             .OpeningAtZ(GymZ0, -21f, -17f, 0f, Door)
             .OpeningAtX(GymX1, 26f, 30f, 0f, Door)
-            .OpeningAtX(GymX0, GymZ0, GymZ1, 0f, 5f);
+            .OpeningAtX(GymX0, GymZ0, BlockAZ0, 0f, 5f)
+            .OpeningAtX(GymX0, 26.5f, 29.5f, 0f, Door)
+            .OpeningAtX(GymX0, BlockAZ1, GymZ1, 0f, 5f);
 
         // The canteen and the service corridor end at the compound's east wall: their east sides are open.
         Room(compound, "Canteen", CanteenX0, CanteenX1, CanteenZ0, CanteenZ1, 4.4f)
