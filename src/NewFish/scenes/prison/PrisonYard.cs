@@ -18,10 +18,11 @@ internal static class PrisonYard
         // Basketball court with its lines and two hoops.
         var court = Court;
         Floor(y, "Court", court.X - 7f, court.X + 7f, court.Z - 8f, court.Z + 8f, PrisonPalette.Court, 0.04f);
-        Floor(y, "Court Line", court.X - 7f, court.X + 7f, court.Z - 0.05f, court.Z + 0.05f, PrisonPalette.CourtLine, 0.05f);
-        Floor(y, "Court Line", court.X - 7f, court.X - 6.9f, court.Z - 8f, court.Z + 8f, PrisonPalette.CourtLine, 0.05f);
-        Floor(y, "Court Line", court.X + 6.9f, court.X + 7f, court.Z - 8f, court.Z + 8f, PrisonPalette.CourtLine, 0.05f);
-        Visual(y, "Centre Circle", court + new Vector3(0f, 0.03f, 0f), new Vector3(3.6f, 0.02f, 3.6f), PrisonPalette.CourtLine, PrimitiveKind.Cylinder);
+        // Each layer's top stands 5 mm above the one below it: tops at the same height flicker against each other.
+        Floor(y, "Court Line", court.X - 7f, court.X + 7f, court.Z - 0.05f, court.Z + 0.05f, PrisonPalette.CourtLine, 0.055f);
+        Floor(y, "Court Line", court.X - 7f, court.X - 6.9f, court.Z - 8f, court.Z + 8f, PrisonPalette.CourtLine, 0.055f);
+        Floor(y, "Court Line", court.X + 6.9f, court.X + 7f, court.Z - 8f, court.Z + 8f, PrisonPalette.CourtLine, 0.055f);
+        Visual(y, "Centre Circle", court + new Vector3(0f, 0.035f, 0f), new Vector3(3.6f, 0.02f, 3.6f), PrisonPalette.CourtLine, PrimitiveKind.Cylinder);
         Visual(y, "Centre Circle Inner", court + new Vector3(0f, 0.04f, 0f), new Vector3(3.4f, 0.02f, 3.4f), PrisonPalette.Court, PrimitiveKind.Cylinder);
         for (var side = -1; side <= 1; side += 2)
         {
