@@ -4,10 +4,10 @@ namespace NewFish.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 shader that lights every mesh: one directional sun, the ambient colour, up to four point
-/// lights and optional fog. Point lights and fog are compiled in only for the variant that needs them
-/// (EXTRAS; without them the sun is worked out per vertex and only clamped per pixel), and the texture fetch
-/// only for textured meshes (most of the prison has none: UNTEXTURED), since software OpenGL pays for every
-/// instruction on every pixel. When the shader does not compile the renderer draws with raylib's unlit shader.
+/// lights and optional fog, compiled as the <see cref="LitVariant"/> a draw needs (the point-light loop with a
+/// constant count, fog, the texture fetch only where there is one), since software OpenGL pays for every
+/// instruction on every pixel. The sun is worked out per vertex and only clamped per pixel; the point lights,
+/// which fall off within a face, per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -28,24 +28,29 @@ internal sealed class LitShader : IDisposable
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        #ifdef EXTRAS
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        #else
         out vec3 fragLight;
+        #if defined(POINTS) || defined(FOG)
+        out vec3 fragPosition;
         #endif
+        #ifdef POINTS
+        out vec3 fragNormal;
+        #endif
+        // Every variant places a vertex exactly alike, so a mark lying on a floor drawn by another variant
+        // meets the same depths.
+        invariant gl_Position;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-        #ifdef EXTRAS
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = n;
-        #else
             // The sun's share before the clamp: it interpolates over a face as the normal would, and the clamp
             // (to the ambient floor) is left to each pixel, so a curved face's shadow edge stays where it was.
             fragLight = mix(ambient + sunColor * dot(n, -sunDirection), vec3(1.0), unlit);
+        #if defined(POINTS) || defined(FOG)
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
+        #ifdef POINTS
+            fragNormal = n;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -55,25 +60,25 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        #ifdef EXTRAS
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        #else
         in vec3 fragLight;
+        #if defined(POINTS) || defined(FOG)
+        in vec3 fragPosition;
         #endif
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
+        #ifdef POINTS
+        in vec3 fragNormal;
+        uniform vec3 pointPosition[POINTS];
+        uniform vec3 pointColor[POINTS];
+        uniform float pointInvRange[POINTS];
+        #endif
+        #ifdef FOG
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
         uniform float unlit;
-        uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
@@ -82,27 +87,26 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #endif
-        #ifdef EXTRAS
+            vec3 light = max(fragLight, mix(ambient, vec3(1.0), unlit));
+        #ifdef POINTS
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < 4; i++)
+            vec3 add = vec3(0.0);
+            for (int i = 0; i < POINTS; i++)
             {
-                if (i >= pointCount) break;
                 vec3 d = pointPosition[i] - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
+                float d2 = dot(d, d);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float fall = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
+                add += pointColor[i] * (max(dot(n, d), 0.0) * inv * fall * fall);
             }
-            vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
-            if (fogDensity > 0.0)
-            {
-                float f = exp(-pow(fogDensity * length(viewPos - fragPosition), 2.0));
-                rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
-            }
-            finalColor = vec4(rgb, base.a);
-        #else
-            finalColor = vec4(base.rgb * max(fragLight, mix(ambient, vec3(1.0), unlit)), base.a);
+            light += add * (1.0 - unlit);
         #endif
+            vec3 rgb = base.rgb * light;
+        #ifdef FOG
+            float thick = fogDensity * length(viewPos - fragPosition);
+            rgb = mix(fogColor, rgb, exp(-thick * thick));
+        #endif
+            finalColor = vec4(rgb, base.a);
         }
         """;
 
@@ -113,20 +117,20 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogDensityLoc;
     private readonly int unlitLoc;
-    private readonly int pointCountLoc;
     private readonly int pointPositionLoc;
     private readonly int pointColorLoc;
-    private readonly int pointRangeLoc;
+    private readonly int pointInvRangeLoc;
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    private readonly float[] pointRanges = new float[MaxPointLights];
+    private readonly float[] pointInvRanges = new float[MaxPointLights];
     private readonly int[] setChosen = new int[MaxPointLights];
-    private int setCount;
+    private int setCount = -1;
     private float currentUnlit = -1;
 
-    private LitShader(Shader shader)
+    private LitShader(Shader shader, LitVariant variant)
     {
         Shader = shader;
+        Variant = variant;
         sunDirectionLoc = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(shader, "sunColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
@@ -134,59 +138,39 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
-        pointCountLoc = Raylib.GetShaderLocation(shader, "pointCount");
         pointPositionLoc = Raylib.GetShaderLocation(shader, "pointPosition");
         pointColorLoc = Raylib.GetShaderLocation(shader, "pointColor");
-        pointRangeLoc = Raylib.GetShaderLocation(shader, "pointRange");
+        pointInvRangeLoc = Raylib.GetShaderLocation(shader, "pointInvRange");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>
-    /// Compiles the shader (from <paramref name="shaderDir"/>'s lit.vs and lit.fs when given, for trying
-    /// changes without a rebuild). Returns null, with one log line, when it cannot be used.
-    /// </summary>
-    public static LitShader? Load(string? shaderDir, bool extras, bool textured = true)
+    public LitVariant Variant { get; }
+
+    /// <summary>The frame whose lighting the shader holds (see <see cref="LitShaders"/>).</summary>
+    public int Frame { get; set; } = -1;
+
+    /// <summary>Compiles <paramref name="variant"/> of the given sources; null when it does not compile (the caller logs).</summary>
+    public static LitShader? Load(string vertexSource, string fragmentSource, LitVariant variant)
     {
-        var vs = VertexSource;
-        var fs = FragmentSource;
-        if (shaderDir is not null)
+        var vs = vertexSource;
+        var fs = fragmentSource;
+        foreach (var define in variant.Defines())
         {
-            try
-            {
-                vs = File.ReadAllText(Path.Combine(shaderDir, "lit.vs"));
-                fs = File.ReadAllText(Path.Combine(shaderDir, "lit.fs"));
-            }
-            catch (IOException ex)
-            {
-                Log.Warning($"Lit shader not read from {shaderDir} ({ex.Message}); drawing unlit");
-                return null;
-            }
-        }
-
-        if (extras)
-        {
-            vs = Define(vs, "EXTRAS");
-            fs = Define(fs, "EXTRAS");
-        }
-
-        if (!textured)
-        {
-            vs = Define(vs, "UNTEXTURED");
-            fs = Define(fs, "UNTEXTURED");
+            vs = Define(vs, define);
+            fs = Define(fs, define);
         }
 
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Warning("Lit shader failed to compile; drawing unlit");
             return null;
         }
 
-        return new LitShader(shader);
+        return new LitShader(shader, variant);
     }
 
-    /// <summary>Per-frame lighting, in raylib's space; no point lights until <see cref="SetLights"/>.</summary>
+    /// <summary>Per-frame lighting, in raylib's space; the point lights follow with <see cref="SetLights"/>.</summary>
     public void SetFrame(FrameLighting l)
     {
         var s = Shader;
@@ -196,39 +180,37 @@ internal sealed class LitShader : IDisposable
         Set(s, viewPosLoc, l.ViewPosition);
         Set(s, fogColorLoc, l.FogColor);
         Raylib.SetShaderValue(s, fogDensityLoc, l.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, pointCountLoc, 0, ShaderUniformDataType.Int);
-        setCount = 0;
+        setCount = -1;
         currentUnlit = -1;
     }
 
     /// <summary>
     /// The point lights of the next draws: <paramref name="chosen"/> indexes this frame's lights (nearest
-    /// first). Sent only when they differ from the set in force.
+    /// first), as many as the variant's loop runs. Sent only when they differ from the set in force.
     /// </summary>
     public void SetLights(FrameLighting l, ReadOnlySpan<int> chosen)
     {
-        var count = Math.Min(chosen.Length, MaxPointLights);
+        var count = Math.Min(chosen.Length, Variant.Points);
         if (count == setCount && chosen[..count].SequenceEqual(setChosen.AsSpan(0, count)))
         {
             return;
         }
 
         var s = Shader;
-        Raylib.SetShaderValue(s, pointCountLoc, count, ShaderUniformDataType.Int);
         for (var i = 0; i < count; i++)
         {
             var k = chosen[i];
             setChosen[i] = k;
             pointPositions[i] = l.PointPositions[k];
             pointColors[i] = l.PointColors[k];
-            pointRanges[i] = l.PointRanges[k];
+            pointInvRanges[i] = 1f / l.PointRanges[k];
         }
 
         if (count > 0)
         {
             Raylib.SetShaderValueV(s, pointPositionLoc, pointPositions, ShaderUniformDataType.Vec3, count);
             Raylib.SetShaderValueV(s, pointColorLoc, pointColors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(s, pointRangeLoc, pointRanges, ShaderUniformDataType.Float, count);
+            Raylib.SetShaderValueV(s, pointInvRangeLoc, pointInvRanges, ShaderUniformDataType.Float, count);
         }
 
         setCount = count;

@@ -46,7 +46,7 @@ internal sealed class PlainPasses : IDisposable
     /// Depth of the sky in the 2D projection raylib sets for a picture (z from 0 to -1 maps to the near and far
     /// planes): just in front of the cleared far plane, behind anything the camera can reach.
     /// </summary>
-    private const float SkyDepth = -0.99999f;
+    internal const float SkyDepth = -0.99999f;
 
     private readonly Shader flat;
     private readonly Shader copy;

@@ -27,10 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly StaticBatch batch;
     private readonly DynamicBatch moving;
-    private readonly LitShader? basic;
-    private readonly LitShader? extras;
-    private readonly LitShader? basicPlain;
-    private readonly LitShader? extrasPlain;
+    private readonly LitShaders? shaders;
     private readonly PlainPasses? plain;
     private LitShader? lit;
     private Raylib_cs.Material material;
@@ -62,15 +59,12 @@ internal sealed class SceneRenderer : IDisposable
 
         batch = new StaticBatch(unitGeometry);
         moving = new DynamicBatch(MeshGeometry.Primitive);
-        basic = LitShader.Load(shaderDir, extras: false);
-        extras = basic is null ? null : LitShader.Load(shaderDir, extras: true) ?? basic;
-        basicPlain = basic is null ? null : LitShader.Load(shaderDir, extras: false, textured: false) ?? basic;
-        extrasPlain = basic is null ? null : LitShader.Load(shaderDir, extras: true, textured: false) ?? extras;
+        shaders = LitShaders.Load(shaderDir);
         plain = PlainPasses.Load();
         material = Raylib.LoadMaterialDefault();
     }
 
-    public bool Lit => basic is not null;
+    public bool Lit => shaders is not null;
 
     /// <summary>
     /// Draws the view over the whole window: at the quality's render scale, into a smaller picture that is
@@ -123,12 +117,12 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawView(int width, int height)
     {
         var cam = EngineCamera.Main;
-        // A day sky is drawn after the opaque meshes, where they left the picture empty; a night sky (stars and
-        // moon in 2D) and a missing camera first, as a background.
-        var skyLater = cam is not null && plain is not null && !NightSky.IsNight(SkyTop);
+        // The sky, stars and moon too, is drawn after the opaque meshes, where they left the picture empty; without
+        // the plain passes or a camera, first, as a background.
+        var skyLater = cam is not null && plain is not null;
         if (skyLater)
         {
-            Raylib.ClearBackground(Colors.ToRay(RenderSettings.SkyHorizon));
+            Raylib.ClearBackground(Colors.ToRay(SkyHorizon));
         }
         else
         {
@@ -153,21 +147,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(rayCam);
-        basic?.SetFrame(lighting);
-        if (!ReferenceEquals(extras, basic))
-        {
-            extras?.SetFrame(lighting);
-        }
-
-        if (!ReferenceEquals(basicPlain, basic))
-        {
-            basicPlain?.SetFrame(lighting);
-        }
-
-        if (!ReferenceEquals(extrasPlain, extras))
-        {
-            extrasPlain?.SetFrame(lighting);
-        }
+        shaders?.BeginFrame(lighting);
 
         room.Begin(rooms, cam.Transform.Position);
 
@@ -203,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var k = 0; k < shown; k++)
         {
             var part = parts[order[k]];
-            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null);
+            UseLights(lights.Reaching(part.Centre, part.Radius), part.Centre, part.Texture is not null, part.Unlit);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -211,7 +191,12 @@ internal sealed class SceneRenderer : IDisposable
         if (skyLater)
         {
             Raylib.EndMode3D();
-            plain!.Sky(width, height, Colors.ToRay(SkyTop), Colors.ToRay(RenderSettings.SkyHorizon));
+            plain!.Sky(width, height, Colors.ToRay(SkyTop), Colors.ToRay(SkyHorizon));
+            if (NightSky.IsNight(SkyTop))
+            {
+                NightSky.DrawLights(width, height, PlainPasses.SkyDepth);
+            }
+
             Raylib.BeginMode3D(rayCam);
         }
 
@@ -241,22 +226,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Array.Clear(unitMeshes);
         Array.Clear(coarseMeshes);
-        if (!ReferenceEquals(extrasPlain, extras))
-        {
-            extrasPlain?.Dispose();
-        }
-
-        if (!ReferenceEquals(basicPlain, basic))
-        {
-            basicPlain?.Dispose();
-        }
-
-        if (!ReferenceEquals(extras, basic))
-        {
-            extras?.Dispose();
-        }
-
-        basic?.Dispose();
+        shaders?.Dispose();
         plain?.Dispose();
     }
 
@@ -280,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < moving.Count; i++)
         {
             var part = moving[i];
-            UseLights(part.Lights, part.Centre, part.Texture is not null);
+            UseLights(part.Lights, part.Centre, part.Texture is not null, part.Unlit);
             UseMaterial(Raylib_cs.Color.White, part.Texture, part.Unlit);
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
         }
@@ -298,7 +268,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // Transparent meshes are few and drawn one by one: two details are enough for them.
-            UseLights(lights.Reaching(world.Translation, size), world.Translation, m.MainTexture is not null);
+            UseLights(lights.Reaching(world.Translation, size), world.Translation, m.MainTexture is not null, m.Unlit);
             UseMaterial(Colors.ToRay(m.Color), m.MainTexture, m.Unlit);
             Raylib.DrawMesh((detail == Detail.Fine ? unitMeshes : coarseMeshes)[(int)r.Kind], material, SpaceConversion.ToRayModel(world));
         }
@@ -327,20 +297,19 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Chooses the shader of the next draws: the one without the light loop when no point light reaches them
-    /// (and there is no fog), else the one with it and the nearest of the lights that do; either without the
-    /// texture fetch for untextured meshes.
+    /// Chooses the shader of the next draws: the variant whose loop runs over the nearest of the point lights
+    /// that reach them (none when none does, or when they are unlit: view cones, rings, lamps), with fog only
+    /// when the level has it and the texture fetch only for textured meshes.
     /// </summary>
-    private void UseLights(uint mask, Vector3 centre, bool textured)
+    private void UseLights(uint mask, Vector3 centre, bool textured, bool unlit)
     {
-        var n = mask == 0 || lightLimit == 0 ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
-        var more = n > 0 || lighting.FogDensity > 0;
-        lit = textured ? (more ? extras : basic) : (more ? extrasPlain : basicPlain);
-        if (lit is null)
+        if (shaders is null)
         {
             return;
         }
 
+        var n = mask == 0 || lightLimit == 0 || unlit ? 0 : lights.Pick(mask, centre, lightLimit, chosen);
+        lit = shaders.Get(LitVariant.For(n, lighting.FogDensity > 0, textured));
         material.Shader = lit.Shader;
         lit.SetLights(lighting, chosen.AsSpan(0, n));
     }
@@ -363,6 +332,8 @@ internal sealed class SceneRenderer : IDisposable
     };
 
     private static Platform.Rendering.Color SkyTop => RenderSettings.Skybox is { } sky ? sky.Color : RenderSettings.SkyTop;
+
+    private static Platform.Rendering.Color SkyHorizon => NightSky.IsNight(SkyTop) ? NightSky.Horizon(SkyTop) : RenderSettings.SkyHorizon;
 
     private static void DrawSky(int width, int height, bool hasCamera)
     {

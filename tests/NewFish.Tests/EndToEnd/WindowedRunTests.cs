@@ -1,3 +1,5 @@
+using NewFish.Desktop.Rendering;
+
 namespace NewFish.Tests.EndToEnd;
 
 /// <summary>The real executable in a window under Xvfb (skipped where there is no Xvfb, failed under CI).</summary>
@@ -70,6 +72,28 @@ public sealed class WindowedRunTests : IDisposable
         var png = Screenshot.Load(shot);
         Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 20, "nothing was drawn after the fall-back");
         Assert.True(png.BrightPixels(40, 24, 460, 76) > 100, "no text drawn after the fall-back");
+    }
+
+    [Fact]
+    public void A_light_loop_that_does_not_compile_logs_once_per_form_and_those_draws_keep_the_sun()
+    {
+        ExecutableRun.RequireWindow();
+
+        // The real shader, broken only where a point light's loop is compiled in (the demo room has a glow lamp).
+        var points = Path.Combine(dir, "points-broken");
+        Directory.CreateDirectory(points);
+        File.WriteAllText(Path.Combine(points, "lit.vs"), LitShader.VertexSource);
+        File.WriteAllText(Path.Combine(points, "lit.fs"), LitShader.FragmentSource.Replace("void main()", "#ifdef POINTS\nthis does not compile\n#endif\nvoid main()", StringComparison.Ordinal));
+        var shot = Path.Combine(dir, "points-broken.png");
+        var run = ExecutableRun.Windowed(dir, "wait 1\nquit\n", "--scene", "Demo", "--screenshot", shot, "--set", $"shader-dir={points}");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var failed = run.Log.Split('\n').Where(line => line.Contains("failed to compile", StringComparison.Ordinal)).ToList();
+        Assert.True(failed.Count > 0 && failed.All(line => line.Contains("point light", StringComparison.Ordinal)), $"expected the light loop's forms to fail:\n{run.Log}");
+        Assert.True(failed.Count == failed.Distinct().Count(), $"a form's failure was logged more than once:\n{run.Log}");
+        Assert.Contains("lit drawing", run.Log, StringComparison.Ordinal);
+        var png = Screenshot.Load(shot);
+        Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 200, "the room was not drawn lit after the fall-back");
     }
 
     [Fact]
