@@ -19,6 +19,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
+    private readonly ShapeShader? shapes;
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
     private readonly Rectangle[] clips = new Rectangle[16];
@@ -29,6 +30,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         this.fonts = fonts;
         this.textures = textures;
+        shapes = ShapeShader.Load();
     }
 
     /// <summary>Letter spacing for a font size in pixels.</summary>
@@ -72,6 +74,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
+        Shapes(false);
         MinimapRenderer.Draw(width);
     }
 
@@ -105,6 +108,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         layouts.Clear();
+        shapes?.Dispose();
     }
 
     private static void SortFarFirst(List<Placed> list)
@@ -184,6 +188,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     return;
                 case MinimapView { Enabled: true } map when map.GameObject.GetComponent<RectTransform>() is { } mrt:
                     var at = ToPixels(mrt.WorldRect, origin, scale);
+                    Shapes(false);
                     GuideRenderer.Draw(Canvas.Scale);
                     MinimapRenderer.DrawAt(new Vector2(at.X + (at.Width * 0.5f), at.Y + (at.Height * 0.5f)), MathF.Min(at.Width, at.Height) * 0.5f);
                     break;
@@ -199,6 +204,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
         if (ringed && go.GetComponent<RectTransform>() is { } frt)
         {
+            Shapes(true);
             DrawFocusRing(ToPixels(frt.WorldRect, origin, scale), scale);
         }
 
@@ -250,6 +256,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
             var src = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
             dest.Width *= fill;
+            Shapes(false);
             Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, color);
             return;
         }
@@ -260,6 +267,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
+        Shapes(true);
         if (image.Roundness > 0)
         {
             Raylib.DrawRectangleRounded(dest, Math.Clamp(image.Roundness * 2f, 0f, 1f), 8, color);
@@ -305,9 +313,12 @@ internal sealed unsafe class UiRenderer : IDisposable
                 _ => r.X + ((r.Width - w) / 2),
             };
             var pos = new Vector2(origin.X + (x * scale), origin.Y + ((y + (i * lineHeight) + ((lineHeight - size) / 2)) * scale));
+            Shapes(false);
             Raylib.DrawTextEx(fonts.Font, layout.Line(i), pos, px, Spacing(px), color);
         }
     }
+
+    private void Shapes(bool on) => shapes?.Use(on);
 
     /// <summary>The tint a button gives this graphic: its own object's button, or a parent's that targets it.</summary>
     private static EngineColor Tint(Graphic g)

@@ -48,7 +48,19 @@ public sealed class WindowedRunTests : IDisposable
         }
 
         Assert.True(light > 150 && dark > 150, $"expected checker squares on the floor: {light} light and {dark} dark pixels");
+
+        // The UI's flat shapes keep their colours: the button its opaque green (0.16, 0.62, 0.34) exactly, the title
+        // panel its dark (0.05, 0.08, 0.12) at 0.72 over the sky of its row.
+        var green = png.At(525, 640);
+        Assert.True(Near(green, (41, 158, 87), 2), $"expected the button's green, got {green}");
+        var sky = png.At(640, 30);
+        var panel = png.At(35, 30);
+        var blended = ((0.72 * 13) + (0.28 * sky.R), (0.72 * 20) + (0.28 * sky.G), (0.72 * 31) + (0.28 * sky.B));
+        Assert.True(Near(panel, blended, 4), $"expected the panel's dark over the sky {sky}, about {blended}, got {panel}");
     }
+
+    private static bool Near((byte R, byte G, byte B) c, (double R, double G, double B) expected, double tolerance) =>
+        Math.Abs(c.R - expected.R) <= tolerance && Math.Abs(c.G - expected.G) <= tolerance && Math.Abs(c.B - expected.B) <= tolerance;
 
     [Theory]
     [InlineData("font=/nonexistent/missing.ttf", "Font not found: /nonexistent/missing.ttf; using raylib's built-in font")]
