@@ -3,9 +3,10 @@ using NewFish.Platform.Rendering;
 namespace NewFish.Desktop.Rendering;
 
 /// <summary>
-/// What the room holding the eye lets it see: a sphere overlapping the room is seen as usual; one wholly
-/// outside it only when it lies in the pyramid from the eye through one of the room's openings, or, for the
-/// opening the eye stands at, anywhere past that opening's plane.
+/// What one roofless room lets the eye see. From inside it, a sphere overlapping the room is seen as usual, one
+/// wholly outside it only when it lies in the pyramid from the eye through one of the room's openings, or, for
+/// the opening the eye stands at, anywhere past that opening's plane. From outside it, the same holds the other
+/// way round for what lies wholly inside its walls.
 /// </summary>
 internal sealed class RoomView
 {
@@ -23,39 +24,34 @@ internal sealed class RoomView
     /// </summary>
     private const float InWall = WallHalf + 0.15f;
 
-    /// <summary>How far a sphere may reach into the walls and still count as outside.</summary>
+    /// <summary>How far a sphere may reach into the walls and still count as on their other side.</summary>
     private const float WallHalf = 0.25f;
 
     private readonly Vector4[] planes = new Vector4[MaxOpenings * 4];
 
-    // Per opening: the eye stands at it, and its first plane is the opening's own, facing out of the room.
+    // Per opening: the eye stands at it, and its first plane is the opening's own, facing away from the eye's side.
     private readonly bool[] wide = new bool[MaxOpenings];
     private int openings;
     private Vector3 min;
     private Vector3 max;
+    private Vector3 innerMin;
+    private Vector3 innerMax;
 
-    /// <summary>False when nothing is skipped this frame (the eye in no room, or at an opening).</summary>
+    /// <summary>False when nothing is skipped this frame (no room, or the eye in one of its walls).</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Starts a frame from <paramref name="eye"/>: the first of the rooms that holds it, if any.</summary>
-    public void Begin(IReadOnlyList<ViewRoom> rooms, Vector3 eye)
-    {
-        Active = false;
-        for (var i = 0; i < rooms.Count; i++)
-        {
-            if (rooms[i].Holds(eye))
-            {
-                Active = From(rooms[i].Min, rooms[i].Max, rooms[i].Openings, eye);
-                return;
-            }
-        }
-    }
+    /// <summary>Whether the eye is inside the room this frame (else it looks at the room from outside).</summary>
+    public bool Inside { get; private set; }
 
     /// <summary>Sets the room by hand; false (and skipping nothing) when the eye is in one of its walls.</summary>
     public bool From(Vector3 roomMin, Vector3 roomMax, IReadOnlyList<Vector3[]> roomOpenings, Vector3 eye)
     {
         min = roomMin - new Vector3(WallHalf);
         max = roomMax + new Vector3(WallHalf);
+        // Wholly inside the walls' inner faces and under their top (a little below the floor counts).
+        innerMin = roomMin + new Vector3(WallHalf, -WallHalf, WallHalf);
+        innerMax = roomMax - new Vector3(WallHalf, 0f, WallHalf);
+        Inside = eye.X >= roomMin.X && eye.X <= roomMax.X && eye.Y >= roomMin.Y && eye.Y <= roomMax.Y && eye.Z >= roomMin.Z && eye.Z <= roomMax.Z;
         openings = 0;
         Active = false;
         if (roomOpenings.Count > MaxOpenings)
@@ -72,8 +68,9 @@ internal sealed class RoomView
             wide[o] = MathF.Abs(off) < Nearness && Facing(q, eye - (off * normal));
             if (wide[o])
             {
-                var outwards = Vector3.Dot((roomMin + roomMax) * 0.5f - q[0], normal) > 0f ? -normal : normal;
-                planes[o * 4] = new Vector4(outwards, -Vector3.Dot(outwards, q[0]));
+                // Out of the room from inside, into it from outside.
+                var across = (Vector3.Dot(((roomMin + roomMax) * 0.5f) - q[0], normal) > 0f) == Inside ? -normal : normal;
+                planes[o * 4] = new Vector4(across, -Vector3.Dot(across, q[0]));
                 continue;
             }
 
@@ -101,12 +98,27 @@ internal sealed class RoomView
             }
         }
 
+        // An eye in or against any wall, not at an opening: the near plane may cut that wall.
+        var atOpening = false;
+        for (var o = 0; o < roomOpenings.Count; o++)
+        {
+            atOpening |= wide[o];
+        }
+
+        var clear = Inside
+            ? MathF.Min(MathF.Min(eye.X - roomMin.X, roomMax.X - eye.X), MathF.Min(eye.Z - roomMin.Z, roomMax.Z - eye.Z))
+            : Vector3.Distance(Vector3.Clamp(eye, roomMin, roomMax), eye);
+        if (!atOpening && clear < InWall)
+        {
+            return false;
+        }
+
         openings = roomOpenings.Count;
         Active = true;
         return true;
     }
 
-    /// <summary>False only when the sphere is wholly outside the room and no opening shows any of it.</summary>
+    /// <summary>False only when the sphere is wholly on the other side of the walls from the eye and no opening shows any of it.</summary>
     public bool Shows(Vector3 centre, float radius)
     {
         if (!Active)
@@ -114,8 +126,15 @@ internal sealed class RoomView
             return true;
         }
 
-        var nearest = Vector3.Clamp(centre, min, max);
-        if (Vector3.DistanceSquared(nearest, centre) <= radius * radius)
+        if (Inside)
+        {
+            var nearest = Vector3.Clamp(centre, min, max);
+            if (Vector3.DistanceSquared(nearest, centre) <= radius * radius)
+            {
+                return true;
+            }
+        }
+        else if (!Within(centre - new Vector3(radius), centre + new Vector3(radius)))
         {
             return true;
         }
@@ -150,10 +169,16 @@ internal sealed class RoomView
         return false;
     }
 
-    /// <summary>False only when the box is wholly outside the room and no opening shows any of it.</summary>
+    /// <summary>False only when the box is wholly on the other side of the walls from the eye and no opening shows any of it.</summary>
     public bool ShowsBox(Vector3 boxMin, Vector3 boxMax)
     {
-        if (!Active || (boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z))
+        if (!Active)
+        {
+            return true;
+        }
+
+        var overlaps = boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z;
+        if (Inside ? overlaps : !Within(boxMin, boxMax))
         {
             return true;
         }
@@ -199,6 +224,10 @@ internal sealed class RoomView
         var t = Vector3.Dot(p - q[0], v) / lv;
         return s >= -Nearness && s <= lu + Nearness && t >= -Nearness && t <= lv + Nearness;
     }
+
+    /// <summary>Whether the box lies wholly inside the walls.</summary>
+    private bool Within(Vector3 boxMin, Vector3 boxMax) =>
+        boxMin.X >= innerMin.X && boxMin.Y >= innerMin.Y && boxMin.Z >= innerMin.Z && boxMax.X <= innerMax.X && boxMax.Y <= innerMax.Y && boxMax.Z <= innerMax.Z;
 
     /// <summary>How far the box's corner farthest along the plane's normal lies on its inner side.</summary>
     private static float Reach(Vector4 plane, Vector3 boxMin, Vector3 boxMax) =>

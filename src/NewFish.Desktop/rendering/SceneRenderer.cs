@@ -20,7 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> statics = new(1024);
     private readonly List<Light> pointLights = new(8);
     private readonly List<ViewRoom> rooms = new(8);
-    private readonly RoomView room = new();
+    private readonly PlaceView room = new();
     private readonly FrameLighting lighting = new();
     private readonly LightPicker lights = new();
     private readonly int[] chosen = new int[LitShader.MaxPointLights];

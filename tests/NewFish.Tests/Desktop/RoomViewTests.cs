@@ -82,4 +82,33 @@ public sealed class RoomViewTests
         Assert.True(view.From(Min, Max, Openings, new Vector3(5f, 1.8f, 5f)));
         Assert.Equal(shown, view.ShowsBox(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
     }
+
+    // From outside, what lies wholly inside the walls is drawn only where an opening shows it.
+    [Theory]
+    [InlineData(20f, 1.8f, 5f, 5f, 1f, 5f, true)]     // through the doorway, from in front of it
+    [InlineData(20f, 1.8f, 5f, 2f, 1f, 9f, false)]    // inside, off to the side of what the doorway shows
+    [InlineData(20f, 1.8f, 5f, 5f, 4f, 9f, true)]     // inside but reaching over the walls' top
+    [InlineData(20f, 1.8f, 5f, 10f, 1f, 8f, true)]    // in the east wall itself
+    [InlineData(20f, 1.8f, 15f, 5f, 1f, 5f, false)]   // from off to the side of the doorway, its middle
+    [InlineData(10.3f, 1.8f, 5f, 2f, 1f, 9f, true)]   // from the doorway, anywhere inside
+    [InlineData(5f, 12f, 5f, 2f, 1f, 9f, true)]       // from above, through the open top
+    public void From_outside_what_lies_inside_is_drawn_only_where_an_opening_shows_it(float x, float y, float z, float px, float py, float pz, bool shown)
+    {
+        var view = new RoomView();
+        Assert.True(view.From(Min, Max, Openings, new Vector3(x, y, z)));
+        Assert.False(view.Inside);
+        Assert.Equal(shown, view.Shows(new Vector3(px, py, pz), 0.5f));
+        Assert.Equal(shown, view.ShowsBox(new Vector3(px, py, pz) - new Vector3(0.5f), new Vector3(px, py, pz) + new Vector3(0.5f)));
+    }
+
+    [Theory]
+    [InlineData(5f, 1.8f, 10.3f)]   // outside, against a wall with no opening
+    [InlineData(5f, 1.8f, 9.75f)]   // inside, against a wall with no opening
+    public void An_eye_against_a_wall_skips_nothing(float x, float y, float z)
+    {
+        var view = new RoomView();
+        Assert.False(view.From(Min, Max, Openings, new Vector3(x, y, z)));
+        Assert.True(view.Shows(new Vector3(2f, 1f, 5f), 0.5f));
+        Assert.True(view.Shows(new Vector3(-15f, 1f, 5f), 0.5f));
+    }
 }
