@@ -11,7 +11,8 @@ namespace NewFish.Desktop.Rendering;
 /// </summary>
 internal sealed class PlainPasses : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>Passes the colour and texture coordinates on; shared with the UI's flat shapes.</summary>
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -27,7 +28,8 @@ internal sealed class PlainPasses : IDisposable
         }
         """;
 
-    private const string FlatSource = """
+    /// <summary>The vertex colour alone: no texture fetch, no lighting.</summary>
+    internal const string FlatSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

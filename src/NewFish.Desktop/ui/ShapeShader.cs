@@ -1,3 +1,4 @@
+using NewFish.Desktop.Rendering;
 using Raylib_cs;
 
 namespace NewFish.Desktop.UI;
@@ -10,26 +11,6 @@ namespace NewFish.Desktop.UI;
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     private readonly Shader shader;
     private bool active;
 
@@ -41,7 +22,7 @@ internal sealed class ShapeShader : IDisposable
     /// <summary>Null when the shader does not compile: shapes are then drawn with raylib's.</summary>
     public static ShapeShader? Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(PlainPasses.VertexSource, PlainPasses.FlatSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Warning("UI shape shader failed to compile; shapes drawn with raylib's shader");
